@@ -1,0 +1,35 @@
+namespace Inkline.Engine;
+
+/// <summary>Frame and fixed-step time of one runtime.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest frame the simulation accepts; a longer stall is cut to this.</summary>
+    public const float MaximumDeltaTime = 0.3333f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Scaled seconds of the current frame, or the fixed step inside a fixed update.</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Scaled seconds since the runtime started.</summary>
+    public double Time { get; internal set; }
+
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Scaled time of the last fixed step.</summary>
+    public double FixedTime { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value >= 0 ? value : timeScale;
+    }
+}
