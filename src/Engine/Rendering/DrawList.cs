@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Inkline.Engine;
+
+/// <summary>Where the coordinates of a draw item live.</summary>
+public enum DrawSpace
+{
+    /// <summary>World units, seen through the draw list's camera.</summary>
+    World,
+
+    /// <summary>Screen pixels, origin at the bottom left, drawn over the world.</summary>
+    Screen,
+}
+
+public enum TextAlign
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public struct DrawVertex(Vector2 position, Vector2 uv, Rgba color)
+{
+    public Vector2 Position = position;
+
+    /// <summary>Texture coordinates, (0, 0) at the bottom left of the texture.</summary>
+    public Vector2 Uv = uv;
+
+    public Rgba Color = color;
+}
+
+public enum DrawItemKind
+{
+    /// <summary>Vertices taken three at a time.</summary>
+    Triangles,
+
+    /// <summary>Each vertex after the second makes a triangle with the two before it.</summary>
+    TriangleStrip,
+
+    Text,
+}
+
+/// <summary>One item of a draw list: a range of the shared vertex buffer, or a text.</summary>
+public struct DrawItem
+{
+    public DrawItemKind Kind;
+    public DrawSpace Space;
+
+    /// <summary>Sort key within the space: lower draws first; ties keep the order of adding.</summary>
+    public int Order;
+    public int Sequence;
+    public int FirstVertex;
+    public int VertexCount;
+    public Texture? Texture;
+
+    /// <summary>For text: the box it is laid out in (same space as the item), bottom-left origin.</summary>
+    public Vector2 BoxMin;
+    public Vector2 BoxMax;
+    public string? Text;
+    public Font? Font;
+    public float FontSize;
+    public Rgba Color;
+    public TextAlign Align;
+    public bool Wrap;
+}
+
+/// <summary>
+/// What one frame shows, in drawing order: world items seen through the camera, then screen items.
+/// The game side fills it; a backend draws it. Buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawVertex[] vertices = new DrawVertex[4096];
+    private DrawItem[] items = new DrawItem[256];
+    private int vertexCount;
+    private int itemCount;
+    private bool sorted = true;
+
+    public Rgba Background { get; set; } = Rgba.Black;
+
+    /// <summary>World point at the centre of the view.</summary>
+    public Vector2 CameraPosition { get; set; }
+
+    /// <summary>Half the view height in world units.</summary>
+    public float CameraOrthographicSize { get; set; } = 5f;
+
+    /// <summary>Offset of the view in world units for a shake, added to the camera position when drawn.</summary>
+    public Vector2 CameraShake { get; set; }
+
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
+
+    public int ItemCount => itemCount;
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        itemCount = 0;
+        sorted = true;
+    }
+
+    /// <summary>Adds a mesh and returns the span to fill with its vertices.</summary>
+    public Span<DrawVertex> AddMesh(DrawItemKind kind, DrawSpace space, int order, int count, Texture? texture = null)
+    {
+        if (kind == DrawItemKind.Text || count <= 0)
+        {
+            return [];
+        }
+
+        EnsureVertices(count);
+        ref var item = ref NextItem();
+        item.Kind = kind;
+        item.Space = space;
+        item.Order = order;
+        item.FirstVertex = vertexCount;
+        item.VertexCount = count;
+        item.Texture = texture;
+        var span = vertices.AsSpan(vertexCount, count);
+        vertexCount += count;
+        return span;
+    }
+
+    /// <summary>A textured or plain quad from four corners in the order bottom left, top left, top right, bottom right.</summary>
+    public void AddQuad(DrawSpace space, int order, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Rgba color, Texture? texture = null, Vector2 uvMin = default, Vector2? uvMax = null)
+    {
+        var max = uvMax ?? Vector2.One;
+        var v = AddMesh(DrawItemKind.Triangles, space, order, 6, texture);
+        var a = new DrawVertex(bl, uvMin, color);
+        var b = new DrawVertex(tl, new Vector2(uvMin.X, max.Y), color);
+        var c = new DrawVertex(tr, max, color);
+        var d = new DrawVertex(br, new Vector2(max.X, uvMin.Y), color);
+        v[0] = a;
+        v[1] = b;
+        v[2] = c;
+        v[3] = a;
+        v[4] = c;
+        v[5] = d;
+    }
+
+    public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap)
+    {
+        ref var item = ref NextItem();
+        item.Kind = DrawItemKind.Text;
+        item.Space = space;
+        item.Order = order;
+        item.Text = text;
+        item.Font = font;
+        item.FontSize = size;
+        item.Color = color;
+        item.BoxMin = boxMin;
+        item.BoxMax = boxMax;
+        item.Align = align;
+        item.Wrap = wrap;
+    }
+
+    /// <summary>The items in drawing order: world before screen, then by order, then as added.</summary>
+    public ReadOnlySpan<DrawItem> SortedItems()
+    {
+        if (!sorted)
+        {
+            Array.Sort(items, 0, itemCount, ItemComparer.Instance);
+            sorted = true;
+        }
+
+        return items.AsSpan(0, itemCount);
+    }
+
+    private ref DrawItem NextItem()
+    {
+        if (itemCount == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        ref var item = ref items[itemCount];
+        item = default;
+        item.Sequence = itemCount;
+        itemCount++;
+        sorted = false;
+        return ref item;
+    }
+
+    private void EnsureVertices(int more)
+    {
+        if (vertexCount + more > vertices.Length)
+        {
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + more));
+        }
+    }
+
+    private sealed class ItemComparer : IComparer<DrawItem>
+    {
+        public static readonly ItemComparer Instance = new();
+
+        public int Compare(DrawItem x, DrawItem y)
+        {
+            var c = x.Space.CompareTo(y.Space);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+        }
+    }
+}
