@@ -70,7 +70,7 @@ public static class Log
 
     public static Logger Global { get; } = new();
 
-    public static Logger Current => scoped ?? Global;
+    public static Logger Current => scoped ?? Runtime.Current?.Logger ?? Global;
 
     public static void Info(string text) => Current.Write(LogLevel.Information, text);
 

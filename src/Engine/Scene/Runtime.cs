@@ -56,6 +56,9 @@ public sealed class Runtime
 
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The persistent key-value store; in memory until the host opens the save file.</summary>
+    public KeyValueStore Store { get; set; } = KeyValueStore.InMemory();
+
     /// <summary>The UI event system of the open scene, run before Update; set by the event system itself.</summary>
     public IFrameSystem? UiSystem { get; set; }
 
