@@ -2,74 +2,6 @@ using System.Numerics;
 
 namespace Inkline.Engine;
 
-/// <summary>Where the coordinates of a draw item live.</summary>
-public enum DrawSpace
-{
-    /// <summary>World units, seen through the draw list's camera.</summary>
-    World,
-
-    /// <summary>Screen pixels, origin at the bottom left, drawn over the world.</summary>
-    Screen,
-}
-
-public enum TextAlign
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
-public struct DrawVertex(Vector2 position, Vector2 uv, Rgba color)
-{
-    public Vector2 Position = position;
-
-    /// <summary>Texture coordinates, (0, 0) at the bottom left of the texture.</summary>
-    public Vector2 Uv = uv;
-
-    public Rgba Color = color;
-}
-
-public enum DrawItemKind
-{
-    /// <summary>Vertices taken three at a time.</summary>
-    Triangles,
-
-    /// <summary>Each vertex after the second makes a triangle with the two before it.</summary>
-    TriangleStrip,
-
-    Text,
-}
-
-/// <summary>One item of a draw list: a range of the shared vertex buffer, or a text.</summary>
-public struct DrawItem
-{
-    public DrawItemKind Kind;
-    public DrawSpace Space;
-
-    /// <summary>Sort key within the space: lower draws first; ties keep the order of adding.</summary>
-    public int Order;
-    public int Sequence;
-    public int FirstVertex;
-    public int VertexCount;
-    public Texture? Texture;
-
-    /// <summary>For text: the box it is laid out in (same space as the item), bottom-left origin.</summary>
-    public Vector2 BoxMin;
-    public Vector2 BoxMax;
-    public string? Text;
-    public Font? Font;
-    public float FontSize;
-    public Rgba Color;
-    public TextAlign Align;
-    public bool Wrap;
-}
-
 /// <summary>
 /// What one frame shows, in drawing order: world items seen through the camera, then screen items.
 /// The game side fills it; a backend draws it. Buffers are reused from frame to frame.
@@ -144,6 +76,24 @@ public sealed class DrawList
         v[3] = a;
         v[4] = c;
         v[5] = d;
+    }
+
+    /// <summary>A filled disc as a fan of <paramref name="segments"/> triangles.</summary>
+    public void AddCircle(DrawSpace space, int order, Vector2 center, float radius, Rgba color, int segments = 16)
+    {
+        segments = Math.Max(3, segments);
+        var v = AddMesh(DrawItemKind.Triangles, space, order, segments * 3);
+        var uv = new Vector2(0.5f);
+        var previous = center + new Vector2(radius, 0);
+        for (var i = 0; i < segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * (i + 1) / segments);
+            var next = center + (new Vector2(cos, sin) * radius);
+            v[i * 3] = new DrawVertex(center, uv, color);
+            v[(i * 3) + 1] = new DrawVertex(previous, uv, color);
+            v[(i * 3) + 2] = new DrawVertex(next, uv, color);
+            previous = next;
+        }
     }
 
     public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap)

@@ -145,6 +145,18 @@ public sealed class Runtime
         {
             build();
         }
+        catch
+        {
+            // Nothing of a build that failed half way comes alive.
+            foreach (var obj in building.GetRange(start, building.Count - start))
+            {
+                MarkTree(obj);
+                roots.Remove(obj);
+            }
+
+            building.RemoveRange(start, building.Count - start);
+            throw;
+        }
         finally
         {
             buildDepth--;
@@ -362,7 +374,6 @@ public sealed class Runtime
 
         destroyQueue.RemoveAll(o => leaving.Contains(o.Root));
         delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
-        UiSystem = null;
         CompactLists();
     }
 

@@ -25,6 +25,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => pending is not null;
 
+    /// <summary>Build index loaded instead of a scene whose content cannot be built; -1 for none.</summary>
+    public int FallbackScene { get; set; } = -1;
+
     public void Register(int buildIndex, string name, Action<Runtime> build)
     {
         scenes.RemoveAll(s => s.BuildIndex == buildIndex || s.Name == name);
@@ -68,6 +71,22 @@ public sealed class SceneManager
         runtime.ReplaceScene();
         ActiveScene = scene;
         LoadCount++;
-        runtime.BuildScene(scene);
+        try
+        {
+            runtime.BuildScene(scene);
+        }
+#pragma warning disable CA1031 // broken content must not take the game down
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Error($"Scene \"{scene.Name}\" could not be built: {e.Message}");
+            runtime.ReplaceScene();
+            var fallback = scenes.Find(s => s.BuildIndex == FallbackScene);
+            if (fallback is not null && fallback != scene)
+            {
+                pending = fallback;
+                CarryOutPendingLoad();
+            }
+        }
     }
 }

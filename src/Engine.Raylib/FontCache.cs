@@ -1,0 +1,101 @@
+using Raylib_cs;
+
+namespace Inkline.Engine.Raylib;
+
+/// <summary>
+/// Fonts loaded from content, one atlas per file and size bucket: glyphs are rasterised at the bucket at
+/// or above the drawing size and scaled down with bilinear filtering, which stays sharp without a
+/// new atlas for every size. A missing or unreadable file falls back to Raylib's built-in font, said once.
+/// </summary>
+internal sealed class FontCache(string contentRoot) : IDisposable
+{
+    private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 192, 256];
+    private static readonly int[] Codepoints = MakeCodepoints();
+
+    private readonly Dictionary<(string Path, int Bucket), LoadedFont> fonts = [];
+    private LoadedFont? builtIn;
+
+    public LoadedFont Get(string? path, float pixelSize)
+    {
+        if (path is null)
+        {
+            return BuiltIn();
+        }
+
+        var bucket = Bucket(pixelSize);
+        if (!fonts.TryGetValue((path, bucket), out var font))
+        {
+            font = Load(path, bucket);
+            fonts[(path, bucket)] = font;
+        }
+
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in fonts.Values)
+        {
+            if (font.Owned)
+            {
+                Raylib_cs.Raylib.UnloadFont(font.Font);
+            }
+        }
+
+        fonts.Clear();
+    }
+
+    private static int Bucket(float size)
+    {
+        foreach (var b in Buckets)
+        {
+            if (b >= size)
+            {
+                return b;
+            }
+        }
+
+        return Buckets[^1];
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the typographic marks a game's texts use.</summary>
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange("–—‘’“”…•€×÷←→↑↓✓✔✕✗★☆♥".Select(static ch => (int)ch));
+        return [.. list];
+    }
+
+    private LoadedFont BuiltIn() => builtIn ??= new LoadedFont(Raylib_cs.Raylib.GetFontDefault(), owned: false);
+
+    private LoadedFont Load(string path, int bucket)
+    {
+        var file = Path.Combine(contentRoot, path);
+        if (File.Exists(file))
+        {
+            var font = Raylib_cs.Raylib.LoadFontEx(file, bucket, Codepoints, Codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            {
+                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new LoadedFont(font, owned: true);
+            }
+        }
+
+        if (!fonts.Keys.Any(k => k.Path == path))
+        {
+            Log.Warning($"Font {path} could not be loaded from {file}; using the built-in font.");
+        }
+
+        return BuiltIn();
+    }
+}

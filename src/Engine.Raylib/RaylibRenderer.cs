@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Inkline.Engine.Raylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the window: world items through the list's orthographic camera
+/// (y up), then screen items (pixels from the bottom left), each mapped to Raylib's top-left pixels on
+/// the CPU and sent as triangles through rlgl. Texts are laid out in their boxes with the item's
+/// alignment and wrapping, in fonts loaded from the content folder.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    // rlgl flushes its batch on its own only between whole primitives; a chunk this size always fits.
+    private const int ChunkTriangles = 1024;
+    private const float LineHeight = 1.2f;
+
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts;
+    private readonly TextLayout layout = new();
+
+    /// <param name="contentRoot">Folder that font paths are relative to.</param>
+    /// <param name="defaultFont">Content path of the font for texts that name none; null for Raylib's built-in one.</param>
+    public RaylibRenderer(string contentRoot, string? defaultFont = null)
+    {
+        fonts = new FontCache(contentRoot);
+        DefaultFont = defaultFont;
+    }
+
+    public string? DefaultFont { get; set; }
+
+    /// <summary>Draws one frame and shows it; with <paramref name="screenshotPath"/> also saves it as a PNG.</summary>
+    public void Draw(DrawList list, string? screenshotPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        textures.NextFrame();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(list.Background.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, list.ScreenWidth, list.ScreenHeight, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+
+        var world = PixelMapping.World(list);
+        var screen = PixelMapping.Screen(list);
+        foreach (ref readonly var item in list.SortedItems())
+        {
+            var mapping = item.Space == DrawSpace.World ? world : screen;
+            if (item.Kind == DrawItemKind.Text)
+            {
+                DrawText(item, mapping);
+            }
+            else
+            {
+                DrawMesh(list.Vertices.Slice(item.FirstVertex, item.VertexCount), item, mapping);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (screenshotPath is not null)
+        {
+            SaveScreen(screenshotPath);
+        }
+
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private static void SaveScreen(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                Log.Error($"Screenshot could not be written to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void Vertex(in DrawVertex v, in PixelMapping mapping)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        var p = mapping.Map(v.Position);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float Area(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+
+    private void DrawMesh(ReadOnlySpan<DrawVertex> vertices, in DrawItem item, in PixelMapping mapping)
+    {
+        var texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(item.Texture);
+        var strip = item.Kind == DrawItemKind.TriangleStrip;
+        var triangles = strip ? vertices.Length - 2 : vertices.Length / 3;
+        var done = 0;
+        while (done < triangles)
+        {
+            // rlgl keeps a texture across calls only in quad mode (its triangle mode resets it to the blank
+            // one), so triangles go as quads whose last corner repeats, as Raylib's own textured shapes do.
+            var chunk = Math.Min(triangles - done, ChunkTriangles);
+            Rlgl.CheckRenderBatchLimit(chunk * 4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var t = done; t < done + chunk; t++)
+            {
+                var i = strip ? t : t * 3;
+                ref readonly var a = ref vertices[i];
+                ref readonly var b = ref vertices[i + 1];
+                ref readonly var c = ref vertices[i + 2];
+
+                // The strip's stitching triangles have no area; skipping them saves a third of a stroke's vertices.
+                if (strip && MathF.Abs(Area(a.Position, b.Position, c.Position)) < 1e-9f)
+                {
+                    continue;
+                }
+
+                Vertex(a, mapping);
+                Vertex(b, mapping);
+                Vertex(c, mapping);
+                Vertex(c, mapping);
+            }
+
+            Rlgl.End();
+            done += chunk;
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(in DrawItem item, in PixelMapping mapping)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0 || item.Color.A <= 0)
+        {
+            return;
+        }
+
+        // Box corners in window pixels: the mapping flips y, so the item's top edge comes out smallest.
+        var a = mapping.Map(item.BoxMin);
+        var b = mapping.Map(item.BoxMax);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var size = item.FontSize * mapping.UnitLength;
+        var font = fonts.Get(item.Font?.Path ?? DefaultFont, size);
+        font.UseSize(size);
+        layout.Layout(item.Text, font, max.X - min.X, item.Wrap);
+
+        var lines = layout.Lines;
+        var step = size * LineHeight;
+        var height = size + ((lines.Count - 1) * step);
+        var top = Vertical(item.Align) switch
+        {
+            0 => min.Y,
+            1 => ((min.Y + max.Y) * 0.5f) - (height * 0.5f),
+            _ => max.Y - height,
+        };
+        var color = item.Color.ToRaylib();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x = Horizontal(item.Align) switch
+            {
+                0 => min.X,
+                1 => ((min.X + max.X) * 0.5f) - (line.Width * 0.5f),
+                _ => max.X - line.Width,
+            };
+            DrawLine(item.Text.AsSpan(line.Start, line.Length), font, new Vector2(MathF.Round(x), MathF.Round(top + (i * step))), color);
+        }
+    }
+
+    private static void DrawLine(ReadOnlySpan<char> text, LoadedFont font, Vector2 pen, Color color)
+    {
+        while (!text.IsEmpty)
+        {
+            System.Text.Rune.DecodeFromUtf16(text, out var rune, out var used);
+            if (rune.Value != ' ')
+            {
+                Raylib_cs.Raylib.DrawTextCodepoint(font.Font, rune.Value, pen, font.Size, color);
+            }
+
+            pen.X += font.Advance(rune.Value);
+            text = text[used..];
+        }
+    }
+
+    /// <summary>0 upper, 1 middle, 2 lower.</summary>
+    private static int Vertical(TextAlign align) => (int)align / 3;
+
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    private static int Horizontal(TextAlign align) => (int)align % 3;
+}

@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace Inkline.Engine.Raylib;
+
+/// <summary>
+/// The game's window: portrait by default, resizable, high-density aware, with its own icon. F11 switches
+/// between the window and borderless full screen. Escape belongs to the game, not to closing the window.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private bool closed;
+
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline")
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL.");
+        }
+
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(width / 4, height / 4);
+        var icon = WindowIcon.Make();
+        Raylib_cs.Raylib.SetWindowIcon(icon);
+        Raylib_cs.Raylib.UnloadImage(icon);
+        Raylib_cs.Raylib.SetTargetFPS(60);
+    }
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool ShouldClose => closed || Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Pixels of the drawable area, which on a high-density display exceed the window's size in points.</summary>
+    public int RenderWidth => closed ? 0 : Raylib_cs.Raylib.GetRenderWidth();
+
+    public int RenderHeight => closed ? 0 : Raylib_cs.Raylib.GetRenderHeight();
+
+    /// <summary>Call once a frame before the runtime steps: handles F11 and publishes the render size.</summary>
+    public void BeginFrame(ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        ObjectDisposedException.ThrowIf(closed, this);
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        screen.Width = Math.Max(1, RenderWidth);
+        screen.Height = Math.Max(1, RenderHeight);
+    }
+
+    public void Dispose()
+    {
+        if (!closed)
+        {
+            closed = true;
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Raylib_cs;
+using RaylibImage = Raylib_cs.Image;
+using EngineTexture = Inkline.Engine.Texture;
+
+namespace Inkline.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of engine textures, keyed by the texture object: uploaded on first use, uploaded again
+/// when <see cref="EngineTexture.Version"/> moves, and unloaded after going unused for a while, so
+/// textures the game dropped do not pile up on the GPU.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int KeepFrames = 600;
+
+    private readonly Dictionary<EngineTexture, UploadedTexture> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> stale = [];
+    private byte[] staging = [];
+    private long frame;
+
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % KeepFrames != 0)
+        {
+            return;
+        }
+
+        stale.Clear();
+        foreach (var (texture, entry) in entries)
+        {
+            if (frame - entry.LastUsed > KeepFrames)
+            {
+                stale.Add(texture);
+            }
+        }
+
+        foreach (var texture in stale)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entries[texture].Gpu);
+            entries.Remove(texture);
+        }
+    }
+
+    public uint Get(EngineTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out var entry))
+        {
+            entry = new UploadedTexture { Gpu = Upload(texture), Version = texture.Version };
+            entries[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Fill(texture);
+            Raylib_cs.Raylib.UpdateTexture<byte>(entry.Gpu, staging.AsSpan(0, texture.Width * texture.Height * 4));
+            entry.Version = texture.Version;
+        }
+
+        if (entry.Smooth != texture.Smooth)
+        {
+            Raylib_cs.Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            entry.Smooth = texture.Smooth;
+        }
+
+        entry.LastUsed = frame;
+        return entry.Gpu.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        entries.Clear();
+    }
+
+    private unsafe Texture2D Upload(EngineTexture texture)
+    {
+        Fill(texture);
+        fixed (byte* data = staging)
+        {
+            var image = new RaylibImage
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+            return gpu;
+        }
+    }
+
+    /// <summary>Rows go up in the order the engine keeps them (bottom first), which is where texture coordinate v = 0 samples.</summary>
+    private void Fill(EngineTexture texture)
+    {
+        var pixels = texture.Pixels;
+        if (staging.Length < pixels.Length * 4)
+        {
+            staging = new byte[pixels.Length * 4];
+        }
+
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (r, g, b, a) = pixels[i].ToBytes();
+            staging[i * 4] = r;
+            staging[(i * 4) + 1] = g;
+            staging[(i * 4) + 2] = b;
+            staging[(i * 4) + 3] = a;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Inkline.Engine;
+
+/// <summary>The loaders of the engine's own asset types, which every content store knows.</summary>
+internal static class AssetKinds
+{
+    public static void RegisterBuiltIn(ContentStore store)
+    {
+        store.RegisterAssetKind(typeof(Texture), static (s, path) => LoadTexture(s, path));
+        store.RegisterAssetKind(typeof(Sprite), static (s, path) => LoadSprite(s, path));
+        store.RegisterAssetKind(typeof(Font), static (s, path) => LoadFont(s, path));
+        store.RegisterAssetKind(typeof(AudioClip), static (s, path) => LoadAudio(s, path));
+        store.RegisterAssetKind(typeof(PhysicsMaterial), static (s, path) => MaterialFiles.ReadPhysicsMaterial(s, path));
+        store.RegisterAssetKind(typeof(Material), static (s, path) => MaterialFiles.ReadMaterial(s, path));
+        store.RegisterAssetKind(typeof(SceneObject), static (s, path) => TemplateLoader.Read(s, path));
+    }
+
+    /// <summary>Refuses a file whose extension does not fit the asset type, so a sound is never taken for a picture.</summary>
+    public static void RequireExtension(string path, string what, params string[] extensions)
+    {
+        foreach (var extension in extensions)
+        {
+            if (path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            {
+                return;
+            }
+        }
+
+        throw new ContentException(path, null, $"expected a {string.Join(" or ", extensions)} file for {ContentFile.A(what)}, not '{path}'");
+    }
+
+    private static Texture LoadTexture(ContentStore store, string path)
+    {
+        RequireExtension(path, nameof(Texture), ".png");
+        var bytes = store.ReadAllBytes(path);
+        try
+        {
+            return Png.Decode(bytes, path);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(path, null, $"'{path}' is not a usable PNG image: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A picture used as a sprite shows all of it, centred, at 100 pixels per unit.</summary>
+    private static Sprite LoadSprite(ContentStore store, string path)
+    {
+        RequireExtension(path, nameof(Sprite), ".png");
+        return Sprite.Create(store.Load<Texture>(path));
+    }
+
+    /// <summary>Fonts are opened by the renderer; the store makes sure the file is there.</summary>
+    private static Font LoadFont(ContentStore store, string path)
+    {
+        RequireExtension(path, nameof(Font), ".ttf", ".otf");
+        RequireFile(store, path);
+        return new Font(path);
+    }
+
+    /// <summary>Sounds are decoded by the audio backend; the clip knows its length from the file's header.</summary>
+    private static AudioClip LoadAudio(ContentStore store, string path)
+    {
+        RequireExtension(path, nameof(AudioClip), ".wav", ".ogg");
+        return AudioClip.FromFile(path, RequireFile(store, path));
+    }
+
+    private static string RequireFile(ContentStore store, string path)
+    {
+        var full = store.Resolve(path);
+        return File.Exists(full) ? full : throw new ContentException(path, null, $"missing asset '{path}'");
+    }
+}

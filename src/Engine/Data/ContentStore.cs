@@ -1,0 +1,164 @@
+namespace Inkline.Engine;
+
+/// <summary>
+/// The content folder: resolves content paths safely and loads assets by path, once each. What a path
+/// becomes depends on the type asked for (a ".png" is a <see cref="Texture"/> or a <see cref="Sprite"/>
+/// of the whole texture, a ".json" a template or a material); each asset type has a loader, and other
+/// assemblies plug theirs in with <see cref="RegisterAssetKind"/>. Loaded assets are shared: asking
+/// again returns the same object. Loads may come from several threads; they take turns.
+/// </summary>
+public sealed class ContentStore
+{
+    private readonly Dictionary<Type, Func<ContentStore, string, object>> kinds = [];
+    private readonly Dictionary<(Type Type, string Path), object> cache = [];
+    private readonly List<(Type Type, string Path)> loading = [];
+    private readonly Lock gate = new();
+    private readonly string realRoot;
+
+    public ContentStore(string rootDirectory, ComponentRegistry components)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(rootDirectory);
+        ArgumentNullException.ThrowIfNull(components);
+        RootDirectory = Path.GetFullPath(rootDirectory);
+        if (!Directory.Exists(RootDirectory))
+        {
+            throw new DirectoryNotFoundException($"No content folder at {RootDirectory}.");
+        }
+
+        realRoot = ContentPath.RealPath(RootDirectory);
+        Components = components;
+        AssetKinds.RegisterBuiltIn(this);
+    }
+
+    public string RootDirectory { get; }
+
+    /// <summary>The component types that this content may name.</summary>
+    public ComponentRegistry Components { get; }
+
+    /// <summary>
+    /// Layer index by name, for the "layer" of objects and for layer masks; null for a name no layer has.
+    /// Only "Default" is known until the host points this at its layer table.
+    /// </summary>
+    public Func<string, int?> LayerByName { get; set; } = static name => name == "Default" ? 0 : null;
+
+    /// <summary>Teaches the store to load assets of <paramref name="assetType"/>; the loader gets the store and the content path.</summary>
+    public void RegisterAssetKind(Type assetType, Func<ContentStore, string, object> load)
+    {
+        ArgumentNullException.ThrowIfNull(assetType);
+        ArgumentNullException.ThrowIfNull(load);
+        lock (gate)
+        {
+            kinds[assetType] = load;
+        }
+    }
+
+    public bool CanLoad(Type assetType)
+    {
+        lock (gate)
+        {
+            return kinds.ContainsKey(assetType);
+        }
+    }
+
+    /// <summary>
+    /// The full file-system path of a content path. Refuses empty, absolute, rooted and drive paths,
+    /// backslashes, "." and ".." parts, and links that lead out of the content folder.
+    /// </summary>
+    /// <exception cref="ContentException">The path is not allowed; the message names it.</exception>
+    public string Resolve(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        var problem = ContentPath.Problem(relativePath);
+        if (problem is not null)
+        {
+            throw new ContentException(relativePath, null, problem);
+        }
+
+        var full = Path.Combine(RootDirectory, relativePath.Replace('/', Path.DirectorySeparatorChar));
+        string real;
+        try
+        {
+            real = ContentPath.RealPath(full);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(relativePath, null, $"content path '{relativePath}' cannot be followed: {e.Message}", e);
+        }
+
+        if (!ContentPath.IsInside(real, realRoot))
+        {
+            throw new ContentException(relativePath, null, $"content path '{relativePath}' leads out of content/ through a link");
+        }
+
+        return full;
+    }
+
+    public bool Exists(string relativePath) => File.Exists(Resolve(relativePath));
+
+    /// <summary>The bytes of a content file, for asset loaders.</summary>
+    /// <exception cref="ContentException">The path is not allowed or there is no such file.</exception>
+    public byte[] ReadAllBytes(string relativePath)
+    {
+        var full = Resolve(relativePath);
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(relativePath, null, $"missing asset '{relativePath}'", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(relativePath, null, $"cannot read '{relativePath}': {e.Message}", e);
+        }
+    }
+
+    public T Load<T>(string path)
+        where T : class => (T)Load(typeof(T), path);
+
+    /// <summary>The asset of <paramref name="assetType"/> at <paramref name="path"/>, loaded on first use.</summary>
+    /// <exception cref="ContentException">No loader for the type, a bad path, a missing file or a file the loader refuses.</exception>
+    public object Load(Type assetType, string path)
+    {
+        ArgumentNullException.ThrowIfNull(assetType);
+        ArgumentNullException.ThrowIfNull(path);
+        lock (gate)
+        {
+            if (cache.TryGetValue((assetType, path), out var known))
+            {
+                return known;
+            }
+
+            if (!kinds.TryGetValue(assetType, out var load))
+            {
+                throw new ContentException(path, null, $"no loader for assets of type {assetType.Name}");
+            }
+
+            var problem = ContentPath.Problem(path);
+            if (problem is not null)
+            {
+                throw new ContentException(path, null, problem);
+            }
+
+            // Templates may place other templates; one that reaches itself again would never finish.
+            if (loading.Contains((assetType, path)))
+            {
+                var chain = loading.SkipWhile(l => l != (assetType, path)).Select(l => l.Path);
+                throw new ContentException(path, null, $"'{path}' includes itself: {string.Join(" -> ", chain)} -> {path}");
+            }
+
+            loading.Add((assetType, path));
+            try
+            {
+                var asset = load(this, path);
+                cache[(assetType, path)] = asset;
+                return asset;
+            }
+            finally
+            {
+                loading.RemoveAt(loading.Count - 1);
+            }
+        }
+    }
+}

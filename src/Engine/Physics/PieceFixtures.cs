@@ -1,0 +1,149 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Inkline.Engine;
+
+/// <summary>
+/// Keeps one Aether fixture per convex piece on a body. A drawn path is rebuilt after every sample while most
+/// of its pieces stay as they were, so fixtures are kept and reshaped in place rather than made anew: adding
+/// or removing a fixture makes Aether recompute the whole body's mass, which would turn a rebuild quadratic.
+/// </summary>
+internal sealed class PieceFixtures
+{
+    private readonly List<Fixture> fixtures = [];
+    private readonly Action<Fixture> configure;
+    private readonly Vertices vertices = new(8);
+    private readonly ConvexPieces shown = new();
+
+    static PieceFixtures()
+    {
+        // The pieces are convex and counter-clockwise already, measured relative to their own points. Aether's
+        // hull pass would only cost time, and its winding check sums from the world origin, which far from it
+        // turns thin pieces inside out.
+        Settings.UseConvexHullPolygons = false;
+    }
+
+    /// <param name="configure">Applies the collider's settings (sensor, filter, material, tag) to a new fixture on its body.</param>
+    public PieceFixtures(Action<Fixture> configure)
+    {
+        this.configure = configure;
+    }
+
+    public IReadOnlyList<Fixture> Fixtures => fixtures;
+
+    /// <summary>
+    /// Brings the body's fixtures in line with <paramref name="pieces"/>, given in the body's frame, at density 1.
+    /// Returns whether anything changed, in which case the body's mass is out of date. The world must not be
+    /// stepping.
+    /// </summary>
+    public bool Update(AetherBody body, ConvexPieces pieces)
+    {
+        int kept = Math.Min(fixtures.Count, pieces.Count);
+        bool reshaped = false;
+        for (int i = 0; i < kept; i++)
+        {
+            if (!shown.SamePiece(i, pieces, i))
+            {
+                Reshape((PolygonShape)fixtures[i].Shape, pieces[i]);
+                reshaped = true;
+            }
+        }
+
+        bool changed = reshaped || fixtures.Count != pieces.Count;
+        for (int i = fixtures.Count - 1; i >= pieces.Count; i--)
+        {
+            body.Remove(fixtures[i]);
+            fixtures.RemoveAt(i);
+        }
+
+        for (int i = kept; i < pieces.Count; i++)
+        {
+            // Density 0 while attaching keeps Aether from summing the body's mass once per fixture.
+            var fixture = new Fixture(new PolygonShape(Fill(pieces[i]), 0));
+            body.Add(fixture);
+            fixture.Shape.Density = 1;
+            configure(fixture);
+            fixtures.Add(fixture);
+        }
+
+        if (reshaped && body.World is not null)
+        {
+            // Reshaped fixtures need their broad-phase boxes refreshed; putting the body where it is does that.
+            body.SetTransform(body.Position, body.Rotation);
+        }
+
+        if (changed)
+        {
+            shown.CopyFrom(pieces);
+        }
+
+        return changed;
+    }
+
+    public void Visit(Action<Fixture> visit)
+    {
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            visit(fixtures[i]);
+        }
+    }
+
+    /// <summary>Removes every fixture from the body.</summary>
+    public void Clear(AetherBody body)
+    {
+        for (int i = fixtures.Count - 1; i >= 0; i--)
+        {
+            body.Remove(fixtures[i]);
+        }
+
+        fixtures.Clear();
+        shown.Clear();
+    }
+
+    /// <summary>
+    /// Gives the shape the piece's points. Aether's setter copies into new lists; a piece of the same size is
+    /// written into the shape's own lists instead (normals as Aether derives them), then the mass data redone.
+    /// </summary>
+    private void Reshape(PolygonShape shape, ReadOnlySpan<Vector2> piece)
+    {
+        Vertices points = shape.Vertices;
+        Vertices normals = shape.Normals;
+        if (points.Count != piece.Length || normals.Count != piece.Length)
+        {
+            shape.Vertices = Fill(piece);
+            return;
+        }
+
+        for (int i = 0; i < piece.Length; i++)
+        {
+            points[i] = new AetherVector2(piece[i].X, piece[i].Y);
+        }
+
+        for (int i = 0; i < piece.Length; i++)
+        {
+            Vector2 edge = piece[i + 1 < piece.Length ? i + 1 : 0] - piece[i];
+            Vector2 normal = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+            normals[i] = new AetherVector2(normal.X, normal.Y);
+        }
+
+        // Setting the density is Aether's way to recompute area, centroid and inertia.
+        shape.Density = 1;
+    }
+
+    private Vertices Fill(ReadOnlySpan<Vector2> piece)
+    {
+        // Aether copies what it is given, so one list serves every piece.
+        vertices.Clear();
+        foreach (Vector2 point in piece)
+        {
+            vertices.Add(new AetherVector2(point.X, point.Y));
+        }
+
+        return vertices;
+    }
+}

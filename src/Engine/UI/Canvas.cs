@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Inkline.Engine;
+
+/// <summary>
+/// The root of a tree of UI rectangles. Its area is the screen measured in canvas units: the reference
+/// resolution scaled to the window by a blend of the width and height ratios, so that a layout made for
+/// 1080 × 1920 keeps its proportions in any window. In camera space the same layout is laid over the
+/// camera's view and its corners are world positions.
+/// </summary>
+public sealed class Canvas : Component, IDrawSource
+{
+    private readonly List<Graphic> graphics = [];
+
+    [SceneData]
+    private CanvasRenderMode renderMode;
+
+    [SceneData]
+    private Camera? worldCamera;
+
+    [SceneData]
+    private int sortingOrder;
+
+    [SceneData]
+    private Vector2 referenceResolution = new(1080f, 1920f);
+
+    [SceneData]
+    private float matchWidthOrHeight;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set => renderMode = value;
+    }
+
+    public Camera? WorldCamera
+    {
+        get => worldCamera;
+        set => worldCamera = value;
+    }
+
+    /// <summary>Canvases with a higher order draw over lower ones and take the pointer first.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => referenceResolution = value;
+    }
+
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, between blends them logarithmically.</summary>
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The camera that a camera-space canvas is laid over; null in screen space or when the camera is gone.</summary>
+    public Camera? ViewCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.renderMode == CanvasRenderMode.CameraSpace && root.worldCamera is { IsAlive: true } camera ? camera : null;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit; nested canvases use their root's.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            var reference = root.referenceResolution;
+            var screen = Runtime.Screen;
+            if (reference.X <= 0 || reference.Y <= 0 || screen.Width <= 0 || screen.Height <= 0)
+            {
+                return 1f;
+            }
+
+            var byWidth = MathF.Log2(screen.Width / reference.X);
+            var byHeight = MathF.Log2(screen.Height / reference.Y);
+            var match = Math.Clamp(root.matchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * match));
+        }
+    }
+
+    /// <summary>The screen measured in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var screen = Runtime.Screen;
+            return new Vector2(screen.Width, screen.Height) / ScaleFactor;
+        }
+    }
+
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                var above = t.SceneObject.GetComponent<Canvas>();
+                if (above is not null)
+                {
+                    root = above;
+                }
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>A point in canvas units (origin at the bottom left) as screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
+
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
+
+    /// <summary>A point in canvas units as a world position (camera space) or as screen pixels with z 0.</summary>
+    public Vector3 CanvasToWorld(Vector2 canvasPoint)
+    {
+        var pixel = CanvasToScreen(canvasPoint);
+        var camera = ViewCamera;
+        return camera is null ? new Vector3(pixel, 0) : new Vector3(camera.ScreenToWorld(pixel), 0);
+    }
+
+    /// <summary>Draws this canvas's graphics, parents before children, as screen items (world items in camera space).</summary>
+    public void Draw(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var camera = ViewCamera;
+        var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, camera);
+        CollectGraphics(graphics);
+        foreach (var graphic in graphics)
+        {
+            graphic.Draw(painter);
+        }
+
+        graphics.Clear();
+    }
+
+    /// <summary>
+    /// The live graphics of this canvas in drawing order: depth first, an object's components before its
+    /// children. Subtrees under a nested canvas belong to that canvas.
+    /// </summary>
+    internal void CollectGraphics(List<Graphic> into)
+    {
+        into.Clear();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            Collect(SceneObject, into);
+        }
+    }
+
+    private void Collect(SceneObject obj, List<Graphic> into)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                into.Add(g);
+            }
+        }
+
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
+            {
+                Collect(child, into);
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Inkline.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,7 @@
+namespace Inkline.Engine;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

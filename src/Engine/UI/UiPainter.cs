@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Inkline.Engine;
+
+/// <summary>
+/// Turns rectangles in a graphic's own frame into draw items of one canvas: through the rectangle's
+/// frame into canvas units, then into screen pixels, or into world units through the camera.
+/// </summary>
+internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, float scaleFactor, Camera? camera)
+{
+    public void Quad(in Matrix3x2 toCanvas, Vector2 min, Vector2 max, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax)
+    {
+        list.AddQuad(
+            space,
+            order,
+            Map(toCanvas, min),
+            Map(toCanvas, new Vector2(min.X, max.Y)),
+            Map(toCanvas, max),
+            Map(toCanvas, new Vector2(max.X, min.Y)),
+            color,
+            texture,
+            uvMin,
+            uvMax);
+    }
+
+    /// <summary>Text in the box around the rectangle's mapped corners; the size scales with the rectangle's frame.</summary>
+    public void Text(in Matrix3x2 toCanvas, Rect rect, string text, Font? font, float fontSize, Rgba color, TextAlign align, bool wrap)
+    {
+        var a = Map(toCanvas, rect.Min);
+        var b = Map(toCanvas, new Vector2(rect.XMin, rect.YMax));
+        var c = Map(toCanvas, rect.Max);
+        var d = Map(toCanvas, new Vector2(rect.XMax, rect.YMin));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var unit = Vector2.Distance(Map(toCanvas, Vector2.UnitY), Map(toCanvas, Vector2.Zero));
+        list.AddText(space, order, text, font, fontSize * unit, color, min, max, align, wrap);
+    }
+
+    private Vector2 Map(in Matrix3x2 toCanvas, Vector2 local)
+    {
+        var pixel = Vector2.Transform(local, toCanvas) * scaleFactor;
+        return camera is null ? pixel : camera.ScreenToWorld(pixel);
+    }
+}

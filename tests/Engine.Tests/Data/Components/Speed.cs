@@ -1,0 +1,7 @@
+namespace Inkline.Engine.Tests.Data;
+
+public enum Speed
+{
+    Slow,
+    Fast,
+}

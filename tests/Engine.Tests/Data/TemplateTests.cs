@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Inkline.Engine.Tests.Data;
+
+public sealed class TemplateTests : IDisposable
+{
+    /// <summary>A root whose component points at its own parts: a child, a grandchild's component, the root itself.</summary>
+    private const string Cart = """
+        { "name": "Cart", "tag": "Player", "components": [
+            { "type": "Holder", "count": 1, "speed": 2,
+              "target": { "ref": "Wheel" }, "targetTransform": { "ref": "." }, "probe": { "ref": "Wheel/Hub" },
+              "onDone": [ { "target": "Wheel/Hub", "component": "Receiver", "call": "Add", "arg": 1 } ] },
+            { "type": "Probe" } ],
+          "children": [ { "name": "Wheel", "position": [1, 0], "children": [
+            { "name": "Hub", "components": [ { "type": "Probe" }, { "type": "Receiver" } ] } ] } ] }
+        """;
+
+    private readonly TestContent content = new();
+    private readonly LiveRuntime live = new();
+
+    public TemplateTests() => content.Write("templates/cart.json", Cart);
+
+    [Fact]
+    public void ATemplateIsReadOnceAndNeverComesAlive()
+    {
+        var loader = new TemplateLoader(content.Store);
+
+        var cart = loader.Load("templates/cart.json");
+
+        Assert.Same(cart, loader.Load("templates/cart.json"));
+        Assert.True(cart.IsTemplate);
+        Assert.False(cart.IsAlive);
+        Assert.Same(cart.Transform.Find("Wheel")!.SceneObject, cart.GetComponent<Holder>()!.target);
+        Assert.Empty(live.Lines);
+    }
+
+    [Fact]
+    public void InstancesPointAtTheirOwnParts()
+    {
+        var cart = new TemplateLoader(content.Store).Load("templates/cart.json");
+
+        var first = live.Runtime.Instantiate(cart);
+        var second = live.Runtime.Instantiate(cart);
+
+        foreach (var copy in new[] { first, second })
+        {
+            var holder = copy.GetComponent<Holder>()!;
+            var hub = copy.Transform.Find("Wheel/Hub")!.SceneObject;
+            Assert.Same(copy.Transform.Find("Wheel")!.SceneObject, holder.target);
+            Assert.Same(copy.Transform, holder.targetTransform);
+            Assert.Same(hub.GetComponent<Probe>(), holder.probe);
+            holder.onDone.Invoke();
+            Assert.Equal(["Add 1"], hub.GetComponent<Receiver>()!.calls);
+        }
+
+        Assert.Empty(cart.Transform.Find("Wheel/Hub")!.SceneObject.GetComponent<Receiver>()!.calls);
+    }
+
+    [Fact]
+    public void APlacedTemplateTakesItsPlacementAndOverrides()
+    {
+        content.Scene("""
+            { "template": "templates/cart.json", "name": "Cart 2", "position": [3, 4], "rotation": 45, "active": false,
+              "overrides": { "Holder": { "count": 5, "target": { "ref": "Other" } } },
+              "components": [ { "type": "Needy", "target": { "ref": "Cart 2/Wheel" } } ],
+              "children": [ { "name": "Flag" } ] },
+            { "name": "Other" }
+            """);
+
+        var made = new SceneLoader(content.Store).Load(live.Runtime, "test");
+
+        var copy = made[0];
+        var holder = copy.GetComponent<Holder>()!;
+        Assert.Equal(("Cart 2", "Player", false), (copy.Name, copy.Tag, copy.ActiveSelf));
+        Assert.Equal((new Vector3(3, 4, 0), 45f), (copy.Transform.LocalPosition, copy.Transform.LocalRotation));
+        Assert.Equal((5, 2f), (holder.count, holder.speed));
+        Assert.Same(made[1], holder.target);
+        Assert.Same(copy.Transform.Find("Wheel/Hub")!.SceneObject.GetComponent<Probe>(), holder.probe);
+        Assert.Same(copy.Transform.Find("Wheel")!.SceneObject, copy.GetComponent<Needy>()!.target);
+        Assert.Equal(["Wheel", "Flag"], copy.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(1, content.Store.Load<SceneObject>("templates/cart.json").GetComponent<Holder>()!.count);
+    }
+
+    [Fact]
+    public void TemplatesPlaceTemplatesAndReachIntoThem()
+    {
+        content.Write("templates/train.json", """
+            { "name": "Train", "components": [ { "type": "Holder", "target": { "ref": "Cart/Wheel" } } ],
+              "children": [ { "template": "templates/cart.json", "position": [5, 0] } ] }
+            """);
+
+        var train = live.Runtime.Instantiate(new TemplateLoader(content.Store).Load("templates/train.json"));
+
+        var cart = train.Transform.GetChild(0);
+        Assert.Equal((new Vector3(5, 0, 0), true), (cart.LocalPosition, cart.SceneObject.IsAlive));
+        Assert.Same(cart.Find("Wheel")!.SceneObject, train.GetComponent<Holder>()!.target);
+        Assert.Same(cart.Find("Wheel")!.SceneObject, cart.SceneObject.GetComponent<Holder>()!.target);
+    }
+
+    [Theory]
+    [InlineData("""{ "Needy": { } }""", "$.objects[0].overrides.Needy: the template's root has no Needy component")]
+    [InlineData("""{ "Foo": { } }""", "$.objects[0].overrides.Foo: unknown component type 'Foo'")]
+    [InlineData("""{ "Holder": { "cont": 1 } }""", "$.objects[0].overrides.Holder.cont: unknown field 'cont' of Holder")]
+    [InlineData("""{ "Holder": { "count": "x" } }""", "$.objects[0].overrides.Holder.count: expected a whole number")]
+    [InlineData("""{ "Holder": 1 }""", "$.objects[0].overrides.Holder: expected an object of field values, not the number 1")]
+    [InlineData("""{ "Holder": { "target": { "ref": "Wheel" } } }""", "$.objects[0].overrides.Holder.target.ref: no object at 'Wheel': the scene has no top-level object 'Wheel'")]
+    public void OverrideFaultsAreReportedWhereTheyAre(string overrides, string message)
+    {
+        content.Scene($$"""{ "template": "templates/cart.json", "overrides": {{overrides}} }""");
+
+        Assert.StartsWith($"{TestContent.ScenePath}: {message}", content.SceneError(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OverridesCannotPickOneOfTwoComponentsOfAType()
+    {
+        content.Write("templates/twins.json", """{ "components": [ { "type": "Probe" }, { "type": "Probe" } ] }""")
+            .Scene("""{ "template": "templates/twins.json", "overrides": { "Probe": { "enabled": false } } }""");
+
+        Assert.Equal(
+            "scenes/test.json: $.objects[0].overrides.Probe: the template's root has 2 Probe components; overrides cannot tell them apart",
+            content.SceneError());
+    }
+
+    [Fact]
+    public void ATemplateThatPlacesItselfIsAnError()
+    {
+        content.Write("templates/a.json", """{ "children": [ { "template": "templates/b.json" } ] }""")
+            .Write("templates/b.json", """{ "children": [ { "template": "templates/a.json" } ] }""");
+
+        var error = Assert.Throws<ContentException>(() => new TemplateLoader(content.Store).Load("templates/a.json"));
+
+        Assert.Equal(
+            "templates/b.json: $.children[0].template: 'templates/a.json' includes itself: templates/a.json -> templates/b.json -> templates/a.json",
+            error.Message);
+    }
+
+    [Fact]
+    public void AFaultInsideATemplateNamesTheTemplate()
+    {
+        content.Write("templates/bad.json", """{ "children": [ { "components": [ { "type": "Holder", "speed": "x" } ] } ] }""")
+            .Scene("""{ "template": "templates/bad.json" }""");
+
+        Assert.Equal("templates/bad.json: $.children[0].components[0].speed: expected a number, not the text \"x\"", content.SceneError());
+    }
+
+    [Fact]
+    public void TemplatePathsStartBelowTheRoot()
+    {
+        content.Write("templates/self.json", """{ "name": "Self", "components": [ { "type": "Holder", "target": { "ref": "Self" } } ] }""");
+
+        var error = Assert.Throws<ContentException>(() => new TemplateLoader(content.Store).Load("templates/self.json"));
+
+        Assert.Equal("templates/self.json: $.components[0].target.ref: no object at 'Self': the template's root has no child 'Self'", error.Message);
+    }
+
+    public void Dispose() => content.Dispose();
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+
+namespace Inkline.Engine.Tests;
+
+public class BodyTests
+{
+    private const float G = 9.81f;
+
+    public static TheoryData<BodyType, Vector2, Vector2> Motion => new()
+    {
+        // type, velocity given, where it is after one second from (0, 10)
+        { BodyType.Dynamic, Vector2.Zero, new Vector2(0, 10 - (G * 0.5f)) },
+        { BodyType.Kinematic, new Vector2(1, 2), new Vector2(1, 12) },
+        { BodyType.Static, new Vector2(1, 2), new Vector2(0, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Motion))]
+    public void EachTypeMovesByItsRule(BodyType type, Vector2 velocity, Vector2 expected)
+    {
+        var scene = new PhysicsScene();
+        SceneObject ball = scene.Ball("Ball", new Vector2(0, 10), type);
+        ball.GetComponent<Body>()!.Velocity = velocity;
+
+        scene.RunSeconds(1);
+
+        Assert.True(Vector2.Distance(expected, ball.Transform.Position2) < 0.15f, $"{type} at {ball.Transform.Position2}");
+    }
+
+    [Fact]
+    public void TypeCanChangeAtAnyTime()
+    {
+        var scene = new PhysicsScene();
+        SceneObject ball = scene.Ball("Ball", new Vector2(0, 10));
+        var body = ball.GetComponent<Body>()!;
+
+        scene.Run(20);
+        body.BodyType = BodyType.Static;
+        float held = ball.Transform.Position.Y;
+        scene.Run(20);
+        Assert.Equal(held, ball.Transform.Position.Y);
+        Assert.Equal(Vector2.Zero, body.Velocity);
+
+        body.BodyType = BodyType.Kinematic;
+        body.Velocity = new Vector2(0, 1);
+        scene.Run(50);
+        Assert.Equal(held + 1, ball.Transform.Position.Y, 2);
+
+        body.BodyType = BodyType.Dynamic;
+        scene.Run(10);
+        Assert.True(body.Velocity.Y < 1 - (G * 0.15f));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(-1f)]
+    public void GravityScaleScalesTheFall(float scale)
+    {
+        var scene = new PhysicsScene();
+        SceneObject reference = scene.Ball("Reference", new Vector2(0, 0));
+        SceneObject scaled = scene.Ball("Scaled", new Vector2(5, 0));
+        scaled.GetComponent<Body>()!.GravityScale = scale;
+
+        scene.RunSeconds(1);
+
+        Assert.Equal(reference.Transform.Position.Y * scale, scaled.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void MovingTheTransformTeleportsTheBodyAndKeepsItsVelocity()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        SceneObject ball = scene.Ball("Ball", Vector2.Zero);
+        var body = ball.GetComponent<Body>()!;
+        body.Velocity = new Vector2(1, 0);
+        scene.Run(10);
+
+        ball.Transform.Position = new Vector3(10, 5, 0);
+        ball.Transform.Rotation = 90;
+        Assert.True(scene.Physics.Raycast(new Vector2(10, 5), Vector2.Zero, 0).Hit);
+        scene.Run(50);
+
+        Assert.True(Vector2.Distance(new Vector2(11, 5), ball.Transform.Position2) < 1e-3f, $"{ball.Transform.Position2}");
+        Assert.Equal(90, ball.Transform.Rotation, 3);
+        Assert.Equal(new Vector2(1, 0), body.Velocity);
+    }
+
+    [Fact]
+    public void TransformFollowsRotationInDegrees()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        SceneObject box = scene.Box("Box", Vector2.Zero, BodyType.Dynamic, Vector2.One);
+        var body = box.GetComponent<Body>()!;
+        body.AngularVelocity = 90;
+
+        scene.RunSeconds(1);
+
+        Assert.Equal(90, box.Transform.Rotation, 1);
+        Assert.Equal(90, body.AngularVelocity, 3);
+    }
+
+    [Fact]
+    public void SleepingBodyFallsAgainAfterATeleport()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        SceneObject box = scene.Box("Box", new Vector2(0, 0.5f), BodyType.Dynamic, Vector2.One);
+        scene.RunSeconds(2);
+        Assert.False(box.GetComponent<Body>()!.IsAwake);
+
+        box.Transform.Position = new Vector3(0, 5, 0);
+        scene.Run(10);
+
+        Assert.True(box.Transform.Position.Y < 4.9f);
+    }
+
+    public static TheoryData<bool, float, float> Masses => new()
+    {
+        // auto mass, mass set, mass expected for a 2 × 1 box
+        { true, 7, 2 },
+        { false, 7, 7 },
+        { false, 0, 1e-4f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Masses))]
+    public void MassIsAreaOrWhatWasSetAndDecidesTheResponseToForceAndTurning(bool auto, float set, float expected)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var body = scene.Box("Box", Vector2.Zero, BodyType.Dynamic, new Vector2(2, 1)).GetComponent<Body>()!;
+        body.UseAutoMass = auto;
+        body.Mass = set;
+
+        body.AddForce(new Vector2(expected * 10, 0));
+        scene.Run(1);
+        Vector2 once = body.Velocity;
+        scene.Run(1);
+
+        Assert.Equal(expected, body.Mass, 4);
+        Assert.Equal(expected * 5 / 12, body.Native!.Inertia, 4);
+        Assert.Equal(10 * PhysicsScene.Step, once.X, 3);
+        Assert.Equal(once, body.Velocity);
+    }
+
+    [Fact]
+    public void MassSetWhileKinematicHoldsOnceDynamic()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var body = scene.Box("Stroke", Vector2.Zero, BodyType.Kinematic, new Vector2(2, 0.1f)).GetComponent<Body>()!;
+        Assert.Equal(1, body.Mass);
+
+        body.Mass += 19;
+        body.BodyType = BodyType.Dynamic;
+        body.AddForce(new Vector2(20, 0));
+        scene.Run(1);
+
+        Assert.Equal(20, body.Mass);
+        Assert.Equal(PhysicsScene.Step, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void AutoMassReadsTheAreaWhatEverTheType()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.Ball("Ball", Vector2.Zero, BodyType.Kinematic, radius: 1).GetComponent<Body>()!;
+        body.UseAutoMass = true;
+
+        Assert.Equal(MathF.PI, body.Mass, 3);
+        body.BodyType = BodyType.Dynamic;
+        Assert.Equal(MathF.PI, body.Mass, 3);
+    }
+
+    [Fact]
+    public void CenterOfMassIsTheCentroidUntilSet()
+    {
+        var scene = new PhysicsScene();
+        SceneObject obj = scene.Make("Lopsided", new Vector2(1, 1), BodyType.Dynamic);
+        obj.AddComponent<BoxCollider>().Offset = new Vector2(2, 0);
+        var body = obj.GetComponent<Body>()!;
+        Assert.Equal(new Vector2(2, 0), body.CenterOfMass);
+
+        body.BodyType = BodyType.Kinematic;
+        Assert.Equal(new Vector2(2, 0), body.CenterOfMass);
+
+        body.CenterOfMass = new Vector2(-1, 0.5f);
+        body.BodyType = BodyType.Dynamic;
+        Assert.Equal(new Vector2(-1, 0.5f), body.CenterOfMass);
+        Assert.Equal(new Vector2(0, 1.5f), body.WorldCenterOfMass);
+
+        body.ResetCenterOfMass();
+        Assert.Equal(new Vector2(2, 0), body.CenterOfMass);
+    }
+
+    [Fact]
+    public void OffCentreMassTipsTheBodyOver()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var body = scene.Box("Plank", new Vector2(0, 0.05f), BodyType.Dynamic, new Vector2(0.2f, 0.1f)).GetComponent<Body>()!;
+        SceneObject pole = scene.Box("Pole", new Vector2(0, 1.05f), null, new Vector2(0.1f, 2));
+        pole.Transform.SetParent(body.Transform);
+        body.CenterOfMass = new Vector2(0.5f, 1.5f);
+
+        scene.RunSeconds(2);
+
+        Assert.True(MathF.Abs(body.Transform.Rotation) > 30, $"rotation {body.Transform.Rotation}");
+    }
+}

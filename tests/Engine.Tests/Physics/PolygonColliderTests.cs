@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Inkline.Engine.Tests;
+
+public class PolygonColliderTests
+{
+    private readonly PhysicsScene scene = new(gravity: false);
+
+    private static readonly Vector2[] Square = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
+    private PolygonCollider Make(Vector2 position, BodyType? body = null) =>
+        scene.Make("Polygon", position, body).AddComponent<PolygonCollider>();
+
+    [Fact]
+    public void StrokeGrownSampleBySampleCollidesAlongItsLengthWithMassFromArea()
+    {
+        PolygonCollider polygon = Make(Vector2.Zero, BodyType.Kinematic);
+        polygon.SetPath(0, []);
+        var points = new List<Vector2>();
+        foreach (Vector2 p in StrokeShapes.Arc(60, 3))
+        {
+            points.Add(p);
+            polygon.SetPath(0, StrokeShapes.Outline(points, 0.1f, 0.1f, live: true));
+        }
+
+        var body = polygon.AttachedBody!;
+        body.UseAutoMass = true;
+        body.BodyType = BodyType.Dynamic;
+
+        Assert.All(points.Skip(1).SkipLast(1), p => Assert.Same(polygon, scene.Physics.OverlapPoint(p)));
+        Assert.Equal(StrokeShapes.PathLength(points) * 0.1f, body.Mass, 2);
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(0, 0.5f)));
+    }
+
+    [Fact]
+    public void RebuiltPathKeepsMassAndShapeTrue()
+    {
+        PolygonCollider polygon = Make(Vector2.Zero, BodyType.Dynamic);
+        polygon.AttachedBody!.UseAutoMass = true;
+        Vector2[] points = StrokeShapes.Arc(80, 3);
+        polygon.SetPath(0, StrokeShapes.Outline(points, 0.1f, 0.1f));
+
+        // The same stroke turned a quarter and drawn wider: every piece keeps its size but moves and turns.
+        Vector2[] turned = [.. points.Select(p => new Vector2(-p.Y, p.X))];
+        polygon.SetPath(0, StrokeShapes.Outline(turned, 0.2f, 0.2f));
+
+        Assert.Equal(StrokeShapes.PathLength(points[..^1]) * 0.2f, polygon.AttachedBody.Mass, 2);
+        Vector2 middle = turned[40];
+        Assert.Same(polygon, scene.Physics.OverlapPoint(middle * 1.03f));
+        Assert.Null(scene.Physics.OverlapPoint(points[40]));
+        RaycastHit hit = scene.Physics.Raycast(middle * 1.2f, -middle, 1);
+        Assert.Same(polygon, hit.Collider);
+        Assert.Equal(middle.Length() + 0.1f, hit.Point.Length(), 2);
+        Assert.True(Vector2.Dot(hit.Normal, Vector2.Normalize(middle)) > 0.99f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void EveryPathCollidesUntilRemoved()
+    {
+        PolygonCollider polygon = Make(Vector2.Zero);
+        polygon.SetPath(0, Square);
+        polygon.SetPath(2, [.. Square.Select(p => p + new Vector2(5, 0))]);
+
+        Assert.Equal(3, polygon.PathCount);
+        Assert.Empty(polygon.GetPath(1));
+        Assert.True(polygon.OverlapPoint(Vector2.Zero) && polygon.OverlapPoint(new Vector2(5, 0)));
+
+        polygon.PathCount = 1;
+        Assert.True(polygon.OverlapPoint(Vector2.Zero));
+        Assert.False(polygon.OverlapPoint(new Vector2(5, 0)));
+    }
+
+    public static TheoryData<string, Vector2[]> Garbage => new()
+    {
+        { "empty", [] },
+        { "one point", [Vector2.One] },
+        { "not a number", [new(float.NaN, 0), new(1, float.NaN), new(float.NaN, float.NaN), new(0, 1)] },
+        { "infinite", [new(float.PositiveInfinity, 0), new(1, 1), new(0, float.NegativeInfinity), new(-1, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Garbage))]
+    public void PathsWithoutAreaCollideNowhere(string name, Vector2[] path)
+    {
+        foreach (PathDecomposition mode in Enum.GetValues<PathDecomposition>())
+        {
+            PolygonCollider polygon = Make(Vector2.Zero, BodyType.Dynamic);
+            polygon.Decomposition = mode;
+            polygon.SetPath(0, path);
+
+            Assert.True(scene.Physics.OverlapPoint(new Vector2(0.5f, 0.5f)) is null, name);
+            Assert.Equal(1, polygon.AttachedBody!.Mass);
+            scene.Runtime.Destroy(polygon.SceneObject);
+            scene.Run(1);
+        }
+
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
+    public void PathFollowsTheObjectsScaleRotationAndOffset()
+    {
+        SceneObject parent = scene.Make("Parent", new Vector2(10, 0), BodyType.Dynamic);
+        parent.Transform.Rotation = 90;
+        SceneObject child = scene.Make("Child", Vector2.Zero);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        child.Transform.LocalScale = new Vector3(2, 1, 1);
+        var polygon = child.AddComponent<PolygonCollider>();
+        polygon.Offset = new Vector2(1, 0);
+        polygon.SetPath(0, Square);
+
+        // Local (1, 0) scaled to (2, 0), then (2, 0) further on along the parent's x, which points up.
+        Assert.Same(polygon, scene.Physics.OverlapPoint(new Vector2(10, 4)));
+        Assert.Same(polygon, scene.Physics.OverlapPoint(new Vector2(10, 4.9f)));
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(10.6f, 4)));
+        Assert.Same(parent.GetComponent<Body>(), polygon.AttachedBody);
+
+        child.Transform.LocalPosition = new Vector3(-2, 0, 0);
+        Assert.Same(polygon, scene.Physics.OverlapPoint(new Vector2(10, 0)));
+        Assert.Null(scene.Physics.OverlapPoint(new Vector2(10, 4)));
+    }
+
+    [Fact]
+    public void GeneralDecompositionFillsAConcaveShapeButNotItsNotch()
+    {
+        PolygonCollider polygon = Make(Vector2.Zero);
+        polygon.Decomposition = PathDecomposition.General;
+        polygon.SetPath(0, [new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3)]);
+
+        Assert.True(polygon.OverlapPoint(new Vector2(2.5f, 0.5f)) && polygon.OverlapPoint(new Vector2(0.5f, 2.5f)));
+        Assert.False(polygon.OverlapPoint(new Vector2(2, 2)));
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Inkline.Engine.Tests;
+
+public class StrokeOutlineDecomposerTests
+{
+    private const float Width = 0.1f;
+
+    public static TheoryData<string> WildStrokes => [.. WildStroke.Keys];
+
+    private static readonly Dictionary<string, Func<Vector2[]>> WildStroke = new()
+    {
+        ["random walk"] = () => StrokeShapes.RandomWalk(200, seed: 1),
+        ["random walk, big steps"] = () => StrokeShapes.RandomWalk(200, seed: 2, step: 1.5f),
+        ["zig-zag"] = () => StrokeShapes.ZigZag(101),
+        ["figure eight traced twice"] = () => StrokeShapes.FigureEight(400),
+        ["every point three times"] = () => StrokeShapes.Repeated(StrokeShapes.RandomWalk(60, seed: 3), 3),
+        ["straight and collinear"] = () => StrokeShapes.Straight(100),
+        ["back over itself"] = () => [.. StrokeShapes.Straight(50), .. StrokeShapes.Straight(50).Reverse()],
+        ["1000 points"] = () => StrokeShapes.RandomWalk(1000, seed: 4),
+        ["5000 points"] = () => StrokeShapes.RandomWalk(5000, seed: 5),
+        ["tiny steps"] = () => StrokeShapes.RandomWalk(300, seed: 6, step: 1e-4f),
+    };
+
+    [Theory]
+    [MemberData(nameof(WildStrokes))]
+    public void WildStrokesGiveValidPiecesWithSaneArea(string name)
+    {
+        Vector2[] points = WildStroke[name]();
+        foreach (bool live in new[] { false, true })
+        {
+            var pieces = new ConvexPieces();
+            StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(points, Width, Width * 1.5f, live), pieces);
+
+            PieceChecks.AssertFitForAether(pieces);
+            float area = pieces.TotalArea();
+            float bound = (StrokeShapes.PathLength(points) + (points.Length * Width * 1.5f)) * Width * 1.5f;
+            Assert.True(area > 0 && area <= bound, $"{name}: area {area}, bound {bound}");
+        }
+    }
+
+    [Theory]
+    [InlineData("straight", 0f)]
+    [InlineData("gentle arc", 3f)]
+    [InlineData("tight arc", 0.5f)]
+    public void SmoothStrokeAreaIsLengthTimesWidth(string name, float radius)
+    {
+        Vector2[] points = radius == 0 ? StrokeShapes.Straight(200) : StrokeShapes.Arc(200, radius);
+        var pieces = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(points, Width, Width), pieces);
+
+        float expected = StrokeShapes.PathLength(points) * Width;
+        Assert.True(MathF.Abs(pieces.TotalArea() - expected) <= expected * 0.02f, $"{name}: {pieces.TotalArea()} vs {expected}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WildStrokes))]
+    public void StrokeCollidesOnItsMiddleAndNotFarAway(string name)
+    {
+        Vector2[] points = WildStroke[name]();
+        var pieces = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(points, Width, Width), pieces);
+
+        int middle = points.Length / 2;
+        Vector2 sample = points[middle];
+        Vector2 between = (points[middle] + points[middle + 1]) * 0.5f;
+        Assert.True(StrokeShapes.InsideAny(pieces, sample) || StrokeShapes.InsideAny(pieces, between), $"{name}: middle not covered");
+
+        Vector2 min = points.Aggregate(Vector2.Min);
+        Assert.False(StrokeShapes.InsideAny(pieces, min - new Vector2(1, 1)));
+    }
+
+    [Fact]
+    public void StraightStrokeCoversItsWholeLengthAndNothingBeside()
+    {
+        var pieces = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(StrokeShapes.Straight(21), Width, Width), pieces);
+
+        for (float x = 0.01f; x < 1.9f; x += 0.05f)
+        {
+            Assert.True(StrokeShapes.InsideAny(pieces, new Vector2(x, 0.04f)), $"x {x}");
+            Assert.False(StrokeShapes.InsideAny(pieces, new Vector2(x, 0.06f)), $"x {x}");
+        }
+    }
+
+    public static TheoryData<string, Vector2[]> NoArea => new()
+    {
+        { "empty", [] },
+        { "one point", [new(1, 1)] },
+        { "two points", [new(0, 0), new(1, 0)] },
+        { "one point many times", [.. Enumerable.Repeat(new Vector2(2, 3), 50)] },
+        { "all on a line", [.. StrokeShapes.Straight(40).Concat(StrokeShapes.Straight(40).Reverse())] },
+        { "not a number", [.. Enumerable.Repeat(new Vector2(float.NaN, 1), 10)] },
+        { "infinite", [new(float.PositiveInfinity, 0), new(0, float.NegativeInfinity), new(1, 1), new(float.NaN, float.NaN)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoArea))]
+    public void PathsWithoutAreaGiveNoPiece(string name, Vector2[] outline)
+    {
+        var pieces = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(outline, pieces);
+        Assert.True(pieces.Count == 0, name);
+    }
+
+    [Fact]
+    public void ZeroWidthStrokeGivesNoPiece()
+    {
+        var pieces = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(StrokeShapes.RandomWalk(100, seed: 7), 0, 0), pieces);
+        Assert.Equal(0, pieces.Count);
+    }
+
+    [Fact]
+    public void BadPointsCostOnlyTheirOwnRungs()
+    {
+        Vector2[] outline = StrokeShapes.Outline(StrokeShapes.Straight(41), Width, Width);
+        outline[5] = new Vector2(float.NaN, 0);
+        outline[^6] = new Vector2(float.PositiveInfinity, 1);
+        outline[12] = new Vector2(1e30f, 1e30f);
+        var pieces = new ConvexPieces();
+
+        StrokeOutlineDecomposer.Decompose(outline, pieces);
+
+        PieceChecks.AssertFitForAether(pieces);
+        float full = StrokeShapes.PathLength(StrokeShapes.Straight(41)) * Width;
+        Assert.InRange(pieces.TotalArea(), full * 0.8f, full * 1.01f);
+        Assert.True(StrokeShapes.InsideAny(pieces, new Vector2(3.05f, 0)));
+    }
+
+    [Fact]
+    public void OddCountClosesWithATriangle()
+    {
+        Vector2[] outline = [new(0, 0), new(1, 0), new(2, 0.5f), new(1, 1), new(0, 1)];
+        var pieces = new ConvexPieces();
+
+        StrokeOutlineDecomposer.Decompose(outline, pieces);
+
+        Assert.Equal(2, pieces.Count);
+        Assert.Equal(1.5f, pieces.TotalArea(), 4);
+    }
+
+    [Fact]
+    public void DecomposingAgainAfterClearGivesTheSamePieces()
+    {
+        Vector2[] outline = StrokeShapes.Outline(StrokeShapes.FigureEight(300), Width, Width);
+        var first = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(outline, first);
+        var again = new ConvexPieces();
+        StrokeOutlineDecomposer.Decompose(StrokeShapes.Outline(StrokeShapes.RandomWalk(900, seed: 8), Width, Width), again);
+        again.Clear();
+
+        StrokeOutlineDecomposer.Decompose(outline, again);
+
+        Assert.Equal(first.Count, again.Count);
+        for (int i = 0; i < first.Count; i++)
+        {
+            Assert.True(first.SamePiece(i, again, i));
+        }
+    }
+}
