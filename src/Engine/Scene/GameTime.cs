@@ -6,6 +6,12 @@ public sealed class GameTime
     /// <summary>The longest frame the simulation accepts; a longer stall is cut to this.</summary>
     public const float MaximumDeltaTime = 0.3333f;
 
+    /// <summary>
+    /// Slack when comparing a due time with the clock: scaled time is a sum of float frame times, so a
+    /// wait of 1.5 s at 50 frames a second would otherwise end a frame late.
+    /// </summary>
+    public const double DueTolerance = 1e-5;
+
     private float timeScale = 1f;
 
     /// <summary>Scaled seconds of the current frame, or the fixed step inside a fixed update.</summary>

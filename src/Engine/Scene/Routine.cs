@@ -82,5 +82,5 @@ public sealed class Routine
     }
 
     internal bool IsDue(GameTime time) =>
-        time.FrameCount >= ResumeFrame && time.Time >= ResumeTime && (Awaited is null || Awaited.IsDone);
+        time.FrameCount >= ResumeFrame && time.Time + GameTime.DueTolerance >= ResumeTime && (Awaited is null || Awaited.IsDone);
 }

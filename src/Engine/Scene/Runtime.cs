@@ -504,7 +504,7 @@ public sealed class Runtime
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = delayedDestroys[i];
-            if (due <= Time.Time)
+            if (due <= Time.Time + GameTime.DueTolerance)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);

@@ -108,7 +108,7 @@ public sealed class Scheduler
         due.Clear();
         foreach (var c in calls)
         {
-            if (c.Due <= time.Time)
+            if (c.Due <= time.Time + GameTime.DueTolerance)
             {
                 due.Add(c);
             }

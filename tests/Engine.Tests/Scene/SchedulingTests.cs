@@ -115,6 +115,23 @@ public sealed class SchedulingTests
     }
 
     [Theory]
+    [InlineData(0.02f, 1.5f, 75)]
+    [InlineData(1f / 60f, 1.5f, 90)]
+    [InlineData(0.1f, 0.3f, 3)]
+    public void Waits_end_on_the_frame_their_time_is_reached_despite_float_frame_sums(float frame, float seconds, int frames)
+    {
+        var r = new Runtime(new FixedFrameClock(frame));
+        var p = new SceneObject("W").AddComponent<Probe>();
+        p.Invoke(nameof(Probe.Ping), seconds);
+        p.StartRoutine(p.Sleeper(seconds));
+        r.RunFrames(frames - 1);
+        Assert.DoesNotContain("W.Ping", journal);
+        r.Step();
+        Assert.Contains("W.Ping", journal);
+        Assert.Contains(journal, e => e.StartsWith("W.woke", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(1f / 60f, 1, 0)]
     [InlineData(0.02f, 1, 1)]
     [InlineData(0.1f, 1, 5)]
