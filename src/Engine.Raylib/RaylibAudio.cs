@@ -26,8 +26,14 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         this.contentRoot = contentRoot;
         var clock = Stopwatch.StartNew();
         silent = new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
-        InitAudioDevice();
-        device = IsAudioDeviceReady();
+        // On Linux a machine without sound cards has no /dev/snd; asking the driver anyway only fills
+        // the console with its complaints.
+        if (!OperatingSystem.IsLinux() || Directory.Exists("/dev/snd"))
+        {
+            InitAudioDevice();
+            device = IsAudioDeviceReady();
+        }
+
         if (!device)
         {
             Log.Warning("Audio device unavailable; playing silently.");
