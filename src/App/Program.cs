@@ -4,7 +4,24 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Inkline");
-        return args.Length >= 0 ? 0 : 1;
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Inkline: {e.Message}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        return new GameApp(options).Run();
     }
 }

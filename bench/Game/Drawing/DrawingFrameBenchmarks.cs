@@ -1,0 +1,102 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Inkline.Engine;
+using Inkline.Game;
+
+namespace Inkline.Bench;
+
+/// <summary>
+/// Frames of the gameplay scene's drawing: while a finger extends a stroke of 1 000 points (sampling,
+/// the pass test, the live outline collider, the ink charge and the physics step), and while nothing is
+/// touched. Each iteration of the drawing case starts from a fresh 1 000-point stroke and draws 50
+/// frames more, so the stroke stays near its size.
+/// </summary>
+[MemoryDiagnoser]
+public class DrawingFrameBenchmarks
+{
+    private const int StrokePoints = 1000;
+    private const int FramesPerInvoke = 50;
+
+    private HeadlessHost host = null!;
+    private DrawingManager drawing = null!;
+    private int move;
+
+    [IterationSetup(Target = nameof(DrawingFrame))]
+    public void StartLongStroke()
+    {
+        Build();
+        host.Down(Path(0));
+        while (drawing.newVerticies.Count < StrokePoints)
+        {
+            host.Move(Path(++move));
+        }
+    }
+
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SettleAfterStroke()
+    {
+        Build();
+        host.Down(Path(0));
+        for (var i = 0; i < 40; i++)
+        {
+            host.Move(Path(++move));
+        }
+
+        host.Up(Path(move));
+        host.RunFor(3);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    [InvocationCount(1)]
+    public int DrawingFrame()
+    {
+        for (var i = 0; i < FramesPerInvoke; i++)
+        {
+            host.Move(Path(++move));
+        }
+
+        return drawing.newVerticies.Count;
+    }
+
+    [Benchmark]
+    public long IdleFrame()
+    {
+        host.Step();
+        return host.Runtime.Time.FrameCount;
+    }
+
+    /// <summary>A zig-zag across the view, 0.15 a frame: every frame the follower moves by more than the sample spacing.</summary>
+    private static Vector2 Path(int frame)
+    {
+        const float Width = 4f;
+        const float Speed = 0.15f;
+        var along = frame * Speed;
+        var pass = (int)(along / Width);
+        var x = along % Width;
+        return new Vector2((pass % 2 == 0 ? x : Width - x) - 2, -3 + (pass % 40 * 0.15f));
+    }
+
+    private void Build()
+    {
+        GameManager.Instance = null;
+        host = new HeadlessHost();
+        move = 0;
+        host.Runtime.Build(() =>
+        {
+            host.Runtime.Physics.SetLayerName(8, "Drawing");
+            host.Runtime.Physics.SetLayerName(9, "OnDraw");
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = new Vector3(0, 0, -10);
+            var camera = eye.AddComponent<Camera>();
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -4.5f, 0);
+            ground.AddComponent<Body>().BodyType = BodyType.Static;
+            ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
+            drawing = new SceneObject("DrawingManager").AddComponent<DrawingManager>();
+            drawing.maincam = camera;
+            drawing.maxInk = 1e9f;
+            drawing.layerMask = new LayerMask(~(1 << 9));
+        });
+        host.Step();
+    }
+}

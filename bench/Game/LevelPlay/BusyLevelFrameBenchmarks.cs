@@ -1,0 +1,154 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Inkline.Engine;
+using Inkline.Game;
+
+namespace Inkline.Bench;
+
+/// <summary>
+/// One frame of a level in full play: 20 loose bodies piled in a walled box, a car on two motorised
+/// wheels pushing against the far wall, a character with a line-kill guard resting on the floor, a
+/// hazard, a vehicle goal and three finished strokes lying on the floor, the countdown running.
+/// Measured after the pile has settled into its steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class BusyLevelFrameBenchmarks
+{
+    private const int LooseBodies = 20;
+    private const int StrokeSamples = 60;
+
+    private BenchGameplay run = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var lists = new LevelLists();
+        lists.levels.Add(new LevelData { LevelPrefab = BusyLevel(), LevelType = LevelType.Vehicle });
+        run = new BenchGameplay([lists], mode: 0, level: 0);
+        run.Load();
+        using (run.Runtime.Enter())
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                run.Game.rigidbodielist.Add(Stroke(i));
+            }
+        }
+
+        run.Game.afterDrawWork();
+        run.Runtime.RunFor(5.0);
+    }
+
+    [Benchmark]
+    public double SteadyFrame()
+    {
+        run.Runtime.Step();
+        return run.Runtime.Time.Time;
+    }
+
+    private static levelPrefabdata BusyLevel()
+    {
+        var root = SceneObject.CreateTemplate("BusyLevel");
+        var level = root.AddComponent<levelPrefabdata>();
+        level.NoOfMoves = 5;
+        level.maxink = 100;
+
+        // Far more than the frames a run measures, so the countdown never decides the level.
+        level.TimeCount = 250f;
+
+        Solid(root, "Floor", new Vector2(0, -6), new Vector2(16, 1));
+        Solid(root, "LeftWall", new Vector2(-7.5f, 0), new Vector2(1, 12));
+        Solid(root, "RightWall", new Vector2(7.5f, 0), new Vector2(1, 12));
+        for (var i = 0; i < LooseBodies; i++)
+        {
+            var crate = Child(root, "Crate" + i, new Vector2(-4f + (i % 5) * 1.1f, -4.5f + (i / 5) * 1.1f));
+            level.rbtoActive.Add(crate.AddComponent<Body>());
+            if (i % 2 == 0)
+            {
+                crate.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+            }
+            else
+            {
+                crate.AddComponent<CircleCollider>().Radius = 0.4f;
+            }
+        }
+
+        level.vehicle = Car(root);
+
+        var character = Child(root, "Character", new Vector2(4.5f, -5f));
+        character.AddComponent<Body>();
+        character.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1f);
+        character.AddComponent<PlayerKillWithLine>();
+
+        var hazard = Solid(root, "Spikes", new Vector2(0, 4), new Vector2(2, 0.3f));
+        hazard.AddComponent<KillPlayer>();
+        var goal = Solid(root, "Goal", new Vector2(0, 6), new Vector2(1, 1));
+        goal.GetComponent<BoxCollider>()!.IsTrigger = true;
+        goal.AddComponent<CarComplete>();
+        return level;
+    }
+
+    private static VehicleController Car(SceneObject root)
+    {
+        var car = Child(root, "Car", new Vector2(2f, -4.9f));
+        car.Tag = "Player";
+        var chassis = car.AddComponent<Body>();
+        car.AddComponent<BoxCollider>().Size = new Vector2(1.6f, 0.4f);
+        var controller = car.AddComponent<VehicleController>();
+        controller.SpeedForward = -360f;
+        controller.Torque = 500f;
+        controller.wheelFront = Wheel(root, "FrontWheel", new Vector2(2.6f, -5.2f), chassis);
+        controller.wheelBack = Wheel(root, "BackWheel", new Vector2(1.4f, -5.2f), chassis);
+        return controller;
+    }
+
+    private static WheelJoint Wheel(SceneObject root, string name, Vector2 at, Body chassis)
+    {
+        var wheel = Child(root, name, at);
+        wheel.AddComponent<Body>();
+        wheel.AddComponent<CircleCollider>().Radius = 0.3f;
+        var joint = wheel.AddComponent<WheelJoint>();
+        joint.ConnectedBody = chassis;
+        joint.UseMotor = true;
+        return joint;
+    }
+
+    /// <summary>A finished stroke as drawing leaves it: a line, its outline collider and a dynamic body.</summary>
+    private static Body Stroke(int index)
+    {
+        var line = new SceneObject("Line" + index) { Tag = "Line", Layer = 8 };
+        var renderer = line.AddComponent<LineRenderer>();
+        var centre = new Vector2[StrokeSamples];
+        for (var i = 0; i < StrokeSamples; i++)
+        {
+            centre[i] = new Vector2(-6f + index * 1.5f + i * 0.02f, 3f + 0.3f * MathF.Sin(i * 0.2f));
+            renderer.AddPosition(new Vector3(centre[i], 0));
+        }
+
+        var outline = new Vector2[StrokeSamples * 2];
+        for (var i = 0; i < StrokeSamples; i++)
+        {
+            outline[i] = centre[i] + new Vector2(0, 0.05f);
+            outline[^(i + 1)] = centre[i] - new Vector2(0, 0.05f);
+        }
+
+        var body = line.AddComponent<Body>();
+        line.AddComponent<PolygonCollider>().SetPath(0, outline);
+        return body;
+    }
+
+    private static SceneObject Solid(SceneObject root, string name, Vector2 at, Vector2 size)
+    {
+        var obj = Child(root, name, at);
+        obj.AddComponent<Body>().BodyType = BodyType.Static;
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    private static SceneObject Child(SceneObject root, string name, Vector2 at)
+    {
+        var obj = SceneObject.CreateTemplate(name);
+        obj.Transform.SetParent(root.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = new Vector3(at, 0);
+        return obj;
+    }
+}

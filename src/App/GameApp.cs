@@ -1,0 +1,224 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Inkline.Engine;
+using Inkline.Engine.Raylib;
+
+namespace Inkline.App;
+
+/// <summary>
+/// One run of the game: opens the save file and the log in the data folder, loads the content, builds
+/// the runtime with its scenes and runs it in the window or headless, optionally playing a script.
+/// </summary>
+internal sealed class GameApp(AppOptions options)
+{
+    private static readonly string[] SceneNames = ["splash", "menu", "gameplay"];
+
+    private readonly LogCapture capture = new();
+    private string? pendingScreenshot;
+
+    public int Run()
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? KeyValueStore.DefaultDataDirectory("Inkline"));
+        Directory.CreateDirectory(dataDir);
+        var logger = new Logger();
+        logger.AddSink(capture);
+        logger.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(Path.Combine(dataDir, "inkline.log"));
+        logger.AddSink(file);
+        using var scope = Log.Use(logger);
+
+        var store = KeyValueStore.Open(Path.Combine(dataDir, "store.json"));
+        var runtime = new Runtime(options.Headless ? new FixedFrameClock() : new RealFrameClock(), logger) { Store = store };
+        runtime.Screen.Width = options.Width;
+        runtime.Screen.Height = options.Height;
+        PlatformServices.For(runtime).UseDataFolder(dataDir);
+        Inkline.Game.HapticFeedbackSink.Connect();
+
+        var contentRoot = FindContent();
+        var registry = new ComponentRegistry();
+        registry.RegisterAssembly(typeof(Runtime).Assembly);
+        registry.RegisterAssembly(typeof(Inkline.Game.GameState).Assembly);
+        var content = new ContentStore(contentRoot, registry)
+        {
+            LayerByName = name => runtime.Physics.NameToLayer(name) is var layer and >= 0 ? layer : null,
+        };
+        ProjectSettings.Apply(content, runtime);
+        var first = RegisterScenes(content, runtime);
+
+        SessionScript? script = null;
+        if (options.Script is not null)
+        {
+            try
+            {
+                script = SessionScript.Load(options.Script);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot read the script: {e.Message}");
+                return 2;
+            }
+        }
+
+        int code;
+        try
+        {
+            code = options.Headless ? RunHeadless(runtime, first, script) : RunWindow(runtime, first, script, contentRoot);
+        }
+        finally
+        {
+            store.Save();
+        }
+
+        if (options.Report is not null)
+        {
+            WriteReport(runtime, code);
+        }
+
+        return code;
+    }
+
+    private int RunHeadless(Runtime runtime, string firstScene, SessionScript? script)
+    {
+        var runner = script is null ? null : new ScriptRunner(runtime, script);
+        runtime.LoadSceneNow(firstScene);
+        var until = options.Until ?? (script is null ? 10.0 : 3600.0);
+        while (runtime.Time.UnscaledTime < until && runner?.IsDone != true)
+        {
+            runner?.BeforeFrame();
+            runtime.Step();
+        }
+
+        if (options.Screenshot is not null)
+        {
+            Log.Warning($"No window, screenshot {options.Screenshot} skipped.");
+        }
+
+        lastRunner = runner;
+        return runner?.Failed == true ? 1 : 0;
+    }
+
+    private int RunWindow(Runtime runtime, string firstScene, SessionScript? script, string contentRoot)
+    {
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(options.Width, options.Height);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"{e.Message} Run with --headless to play without a window.");
+            return 3;
+        }
+
+        using (window)
+        using (var renderer = new RaylibRenderer(contentRoot, ProjectSettings.DefaultFont))
+        using (var audio = options.Mute ? null : new RaylibAudio(contentRoot))
+        {
+            if (audio is not null)
+            {
+                AudioSystem.For(runtime).Backend = audio;
+            }
+
+            runtime.Input.Source = new RaylibPointerSource();
+            var runner = script is null ? null : new ScriptRunner(runtime, script, path => pendingScreenshot = path);
+            var list = new DrawList();
+            window.BeginFrame(runtime.Screen);
+            runtime.LoadSceneNow(firstScene);
+            while (!window.ShouldClose)
+            {
+                window.BeginFrame(runtime.Screen);
+                runner?.BeforeFrame();
+                runtime.Step();
+                RenderSystem.Build(runtime, list);
+                var shot = pendingScreenshot;
+                pendingScreenshot = null;
+                renderer.Draw(list, shot);
+                if ((options.Until is { } until && runtime.Time.UnscaledTime >= until) || (runner?.IsDone == true && options.Until is null))
+                {
+                    break;
+                }
+            }
+
+            if (options.Screenshot is not null)
+            {
+                RenderSystem.Build(runtime, list);
+                renderer.Draw(list, options.Screenshot);
+            }
+
+            lastRunner = runner;
+            return runner?.Failed == true ? 1 : 0;
+        }
+    }
+
+    private ScriptRunner? lastRunner;
+
+    private void WriteReport(Runtime runtime, int code)
+    {
+        var report = SessionReport.Build(runtime, capture, lastRunner);
+        report["exitCode"] = code;
+        report["gameState"] = Inkline.Game.GameManager.Instance is { } gm && gm.IsAlive ? gm.GameState.ToString() : null;
+        var analytics = new JsonArray();
+        foreach (var e in PlatformServices.For(runtime).Journal.Events)
+        {
+            var line = JsonNode.Parse(AnalyticsJournal.ToJsonLine(e, 0))!.AsObject();
+            line.Remove("time");
+            analytics.Add(line);
+        }
+
+        report["analytics"] = analytics;
+        try
+        {
+            var full = Path.GetFullPath(options.Report!);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, SessionReport.ToText(report));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the report {options.Report}: {e.Message}");
+        }
+    }
+
+    /// <summary>Registers the scenes that exist in content; the first one is where a run starts.</summary>
+    private static string RegisterScenes(ContentStore content, Runtime runtime)
+    {
+        var loader = new SceneLoader(content);
+        string? first = null;
+        for (var i = 0; i < SceneNames.Length; i++)
+        {
+            if (content.Exists(SceneLoader.PathOf(SceneNames[i])))
+            {
+                loader.Register(runtime.Scenes, i, SceneNames[i]);
+                first ??= SceneNames[i];
+            }
+        }
+
+        if (first is null)
+        {
+            runtime.Scenes.Register(0, "demo", DemoScene.Build);
+            first = "demo";
+        }
+
+        return first;
+    }
+
+    /// <summary>content/ beside the executable (copied there by the build), else the repository's.</summary>
+    private static string FindContent()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Inkline.slnx")) && Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return beside;
+    }
+}

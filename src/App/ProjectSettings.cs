@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text.Json;
+using Inkline.Engine;
+
+namespace Inkline.App;
+
+/// <summary>
+/// content/project.json: the named physics layers, layer pairs that never collide, the default font and
+/// the scene to fall back to when a scene cannot be built.
+/// </summary>
+internal static class ProjectSettings
+{
+    public const string FilePath = "project.json";
+
+    public static string? DefaultFont { get; private set; }
+
+    public static void Apply(ContentStore content, Runtime runtime)
+    {
+        if (!content.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(content.ReadAllBytes(FilePath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = doc.RootElement;
+            if (root.TryGetProperty("layers", out var layers))
+            {
+                foreach (var layer in layers.EnumerateObject())
+                {
+                    if (!int.TryParse(layer.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index is < 1 or >= PhysicsWorld.LayerCount)
+                    {
+                        throw new ContentException(FilePath, $"$.layers.{layer.Name}", "expected a layer number from 1 to 31");
+                    }
+
+                    runtime.Physics.SetLayerName(index, layer.Value.GetString() ?? "");
+                }
+            }
+
+            if (root.TryGetProperty("ignoreCollisions", out var pairs))
+            {
+                var i = 0;
+                foreach (var pair in pairs.EnumerateArray())
+                {
+                    var a = runtime.Physics.NameToLayer(pair[0].GetString() ?? "");
+                    var b = runtime.Physics.NameToLayer(pair[1].GetString() ?? "");
+                    if (a < 0 || b < 0)
+                    {
+                        throw new ContentException(FilePath, $"$.ignoreCollisions[{i}]", "expected two layer names from $.layers");
+                    }
+
+                    runtime.Physics.IgnoreLayerCollision(a, b);
+                    i++;
+                }
+            }
+
+            if (root.TryGetProperty("defaultFont", out var font))
+            {
+                DefaultFont = font.GetString();
+            }
+
+            if (root.TryGetProperty("fallbackScene", out var fallback) && fallback.TryGetInt32(out var scene))
+            {
+                runtime.Scenes.FallbackScene = scene;
+            }
+        }
+        catch (Exception e) when (e is JsonException or ContentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            Log.Error($"{FilePath}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Inkline.Engine;
+
+public sealed record AdReward(string Label, int Amount);

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Inkline.Engine;
+
+/// <summary>Small builders for the simulated ads' UI objects.</summary>
+internal static class AdViews
+{
+    /// <summary>A rectangle under <paramref name="parent"/> between two anchors, inset by two offsets in canvas units.</summary>
+    public static RectTransform Rect(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = offsetMax - offsetMin;
+        rect.AnchoredPosition = (offsetMin + offsetMax) / 2f;
+        return rect;
+    }
+
+    public static Label Text(string name, SceneObject parent, string text, float size, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var label = Rect(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = Rgba.White;
+        label.Alignment = TextAlign.MiddleCenter;
+        return label;
+    }
+}

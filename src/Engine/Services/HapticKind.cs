@@ -1,0 +1,8 @@
+namespace Inkline.Engine;
+
+public enum HapticKind
+{
+    Success,
+    Failure,
+    LightImpact,
+}

@@ -1,0 +1,6 @@
+namespace Inkline.Engine;
+
+public interface IHaptics
+{
+    void Play(HapticKind kind);
+}

@@ -1,0 +1,6 @@
+namespace Inkline.Engine;
+
+public interface IReachability
+{
+    NetworkReachability Current { get; }
+}

@@ -1,0 +1,8 @@
+namespace Inkline.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalNetwork,
+}

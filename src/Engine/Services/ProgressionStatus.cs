@@ -1,0 +1,8 @@
+namespace Inkline.Engine;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

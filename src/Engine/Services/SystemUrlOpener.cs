@@ -1,0 +1,68 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Inkline.Engine;
+
+/// <summary>
+/// Opens http and https addresses with the desktop's opener program, the address passed as one
+/// argument and never through a shell, so no text of an address can become a command. Anything else
+/// (files, other schemes, relative or malformed addresses) is refused and logged.
+/// </summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    private readonly Func<ProcessStartInfo, bool> launch;
+
+    /// <summary><paramref name="launch"/> starts the process; tests pass one that only records.</summary>
+    public SystemUrlOpener(Func<ProcessStartInfo, bool>? launch = null) => this.launch = launch ?? Start;
+
+    public bool Open(string url)
+    {
+        if (!TryParse(url, out var uri))
+        {
+            Log.Warning($"URL refused, only http and https addresses open: {url}");
+            return false;
+        }
+
+        Log.Info($"Opening {uri.AbsoluteUri}");
+        return launch(StartInfo(uri));
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool TryParse(string? url, out Uri uri)
+    {
+        if (Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var parsed)
+            && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
+            && parsed.Host.Length > 0)
+        {
+            uri = parsed;
+            return true;
+        }
+
+        uri = null!;
+        return false;
+    }
+
+    /// <summary>The opener of this operating system with the address as its only argument.</summary>
+    public static ProcessStartInfo StartInfo(Uri uri)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
+        info.ArgumentList.Add(uri.AbsoluteUri);
+        return info;
+    }
+
+    private static bool Start(ProcessStartInfo info)
+    {
+        try
+        {
+            using var process = Process.Start(info);
+            return process is not null;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Error($"Could not open {info.ArgumentList[0]}: {e.Message}");
+            return false;
+        }
+    }
+}

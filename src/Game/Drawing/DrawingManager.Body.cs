@@ -1,0 +1,266 @@
+using System.Runtime.InteropServices;
+
+namespace Inkline.Game;
+
+/// <summary>The stroke's live collider, finishing a stroke into a body, and holding the drawn bodies still while drawing.</summary>
+public partial class DrawingManager
+{
+    /// <summary>A quarter turn, as the outline has always used it.</summary>
+    private const float QuarterTurn = 1.5707964f;
+
+    /// <summary>Holds every listed body Static (true) or lets them all move again (false); the stroke being drawn, the follower and this object are left alone.</summary>
+    public void FreezeAllRigidbodies(bool freeze)
+    {
+        if (PlayContext is not { } context)
+        {
+            return;
+        }
+
+        foreach (var body in context.rigidbodielist)
+        {
+            if (!Live.Is(body))
+            {
+                continue;
+            }
+
+            var owner = body.SceneObject;
+            if (owner == SceneObject || owner == mousePointer || owner == clone)
+            {
+                continue;
+            }
+
+            body.BodyType = freeze ? BodyType.Static : BodyType.Dynamic;
+        }
+    }
+
+    private void OnTouchUp()
+    {
+        if (freezeWhileDrawing)
+        {
+            FreezeAllRigidbodies(false);
+        }
+
+        SetBlockLineVisiable(false);
+        if (canDraw)
+        {
+            if (!isBeginDrawOnTouch)
+            {
+                return;
+            }
+
+            if (Live.Is(mousePointer) && mousePointer.GetComponent<CircleCollider>() is { } circle)
+            {
+                circle.IsTrigger = true;
+            }
+
+            MakeLinePhysics();
+            if (Live.Is(clone))
+            {
+                var layer = Physics.NameToLayer(drawingLayerName);
+                clone.Layer = layer >= 0 ? layer : 0;
+                posCount = 0;
+                if (newVerticies.Count < 3 || (widthStart == 0 && widthEnd == 0))
+                {
+                    return;
+                }
+
+                if (fixedPosition)
+                {
+                    if (Live.Is(pathRigidbody))
+                    {
+                        pathRigidbody.BodyType = BodyType.Static;
+                    }
+                }
+                else
+                {
+                    clone.AddComponent<FreezeMoving>();
+                }
+
+                if (!isPermanent)
+                {
+                    Destroy(clone, lifeTime);
+                }
+
+                if (!unlimited)
+                {
+                    drawsRemaining--;
+                }
+
+                if (useShapeComparison && referencePoints is not null && IsDrawingInArea(newVerticies))
+                {
+                    CompareDrawnShape(newVerticies);
+                }
+            }
+        }
+
+        if (useShapeComparison)
+        {
+            if (Live.Is(clone))
+            {
+                clone.SetActive(false);
+            }
+        }
+        else if (!unlimited && drawsRemaining <= 0)
+        {
+            SceneObject.SetActive(false);
+            OnDrawLimitReached?.Invoke();
+        }
+
+        if (!IsShapeLevel)
+        {
+            PlayContext?.afterDrawWork();
+            if (SoundManager.instance is { IsAlive: true } sound)
+            {
+                sound.PlaySound(sound.RightDrawSource);
+            }
+        }
+
+        OnDrawingComplete?.Invoke();
+    }
+
+    /// <summary>The loaded level's kind decides; a scene without a level loader goes by the shape setting.</summary>
+    private bool IsShapeLevel => Loader is { } loader ? loader.LevelType == LevelType.DrawShape : useShapeComparison;
+
+    /// <summary>Rebuilds the collider of the stroke in progress from all its points after a new sample.</summary>
+    private void UpdateLiveCollider()
+    {
+        if (colliderType == ColliderTypeChoices.Polygon_Collider)
+        {
+            // The newest point twice gives it a zero direction, so the live outline ends in an upright edge.
+            newVerticies.Add(newVerticies[^1]);
+            BuildOutline(newVerticies.Count - 1, reuseLastAngle: false);
+            newVerticies.RemoveAt(newVerticies.Count - 1);
+            if (Live.Is(pathPolygonCollider))
+            {
+                pathPolygonCollider.SetPath(0, newVerticies2);
+                pathPolygonCollider.SharedMaterial = material;
+            }
+
+            return;
+        }
+
+        if (newVerticies.Count >= 3 && Live.Is(pathEdgeCollider))
+        {
+            pathEdgeCollider.Points = newVerticies;
+            pathEdgeCollider.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>Turns the stroke object into a solid, Dynamic body with its final outline, mass and centre of mass.</summary>
+    private void MakeLinePhysics()
+    {
+        if (Live.Is(pathPolygonCollider))
+        {
+            pathPolygonCollider.IsTrigger = false;
+            pathPolygonCollider.Enabled = true;
+        }
+
+        if (Live.Is(pathEdgeCollider))
+        {
+            pathEdgeCollider.IsTrigger = false;
+            pathEdgeCollider.Enabled = true;
+        }
+
+        var release = Live.Is(mousePointer) ? FollowerPosition2 - ClonePosition2 : Vec2.Zero;
+        newVerticies.Add(release);
+        var count = newVerticies.Count;
+        if (colliderType == ColliderTypeChoices.Polygon_Collider)
+        {
+            // The release point closes the stroke's direction but is not outlined itself.
+            BuildOutline(count - 1, reuseLastAngle: true);
+            if (Live.Is(pathPolygonCollider))
+            {
+                pathPolygonCollider.SetPath(0, newVerticies2);
+                pathPolygonCollider.SharedMaterial = material;
+            }
+        }
+        else if (Live.Is(pathEdgeCollider))
+        {
+            pathEdgeCollider.Points = newVerticies;
+            pathEdgeCollider.SharedMaterial = material;
+        }
+
+        CalculatesPrevCenterOfMassAndMass(count - 1);
+        if (Live.Is(pathRigidbody))
+        {
+            pathRigidbody.Mass = dynamicMass ? pathRigidbody.Mass * massScale : massScale;
+            if (count > 2 && !(widthStart == 0 && widthEnd == 0))
+            {
+                pathRigidbody.CenterOfMass = centerOfMass / centerOfMassCount;
+            }
+
+            pathRigidbody.BodyType = BodyType.Dynamic;
+        }
+
+        if (showMassCenter && massCenter is { IsDestroyed: false } && Live.Is(clone))
+        {
+            PlaceMassCenterMarker();
+        }
+    }
+
+    private void PlaceMassCenterMarker()
+    {
+        var owner = Live.Is(pathRigidbody) ? pathRigidbody.SceneObject : clone!;
+        massCenterClone = Instantiate(massCenter!, clone!.Transform.Position, 0);
+        massCenterClone.Transform.SetParent(owner.Transform);
+
+        // With no segment summed (a stroke of fewer than three points) there is no mean of midpoints;
+        // the marker then shows the centre of mass the body has.
+        var position = centerOfMassCount > 0
+            ? owner.Transform.TransformPoint(centerOfMass / centerOfMassCount)
+            : Live.Is(pathRigidbody) ? pathRigidbody.WorldCenterOfMass : new Vec2(owner.Transform.Position.X, owner.Transform.Position.Y);
+        massCenterClone.Transform.Position = new Vec3(position, 0);
+    }
+
+    /// <summary>
+    /// Sums the segment midpoints of the stroke (all but the segment to the release point), each weighted
+    /// by its length, and adds one unit of mass per point.
+    /// </summary>
+    private void CalculatesPrevCenterOfMassAndMass(float width)
+    {
+        var points = CollectionsMarshal.AsSpan(newVerticies);
+        for (var i = 0; i <= width - 2; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var weighted = MathF.Floor(Math.Max(Vec2.Distance(a, b) * massCenterPrecision, 0)) + 1;
+            centerOfMass += (a + ((b - a) * 0.5f)) * weighted;
+            centerOfMassCount += (int)weighted;
+        }
+
+        if (dynamicMass && newVerticies.Count >= 3 && Live.Is(pathRigidbody))
+        {
+            pathRigidbody.Mass += width;
+        }
+    }
+
+    /// <summary>
+    /// The closed outline around points 0 … steps − 1: one side of the stroke down to the first point
+    /// and the other side back up, each point pushed out by half the stroke width there. Written in
+    /// place rather than by inserting at the front, which would cost the square of the length.
+    /// </summary>
+    private void BuildOutline(int steps, bool reuseLastAngle)
+    {
+        var n = newVerticies.Count;
+        CollectionsMarshal.SetCount(newVerticies2, 2 * Math.Max(steps, 0));
+        var outline = CollectionsMarshal.AsSpan(newVerticies2);
+        var points = CollectionsMarshal.AsSpan(newVerticies);
+        for (var i = 0; i < steps; i++)
+        {
+            var p = points[i];
+            if (!(reuseLastAngle && i == steps - 1))
+            {
+                var next = points[i + 1];
+                colliderAngle = MathF.Atan2(p.Y - next.Y, p.X - next.X) + QuarterTurn;
+            }
+
+            // A stroke of two points has no span to spread the width over (n − 2 = 0); its only outlined
+            // point is the first one, so it takes the start width.
+            var t = n > 2 ? Math.Clamp((float)i / (n - 2), 0f, 1f) : 0f;
+            var half = (widthStart + ((widthEnd - widthStart) * t)) * 0.5f;
+            var offset = new Vec2(MathF.Cos(colliderAngle) * half, MathF.Sin(colliderAngle) * half);
+            outline[steps - 1 - i] = p - offset;
+            outline[steps + i] = p + offset;
+        }
+    }
+}

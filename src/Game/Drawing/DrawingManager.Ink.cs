@@ -1,0 +1,100 @@
+namespace Inkline.Game;
+
+/// <summary>The ink budget: charging movement, the labels, the gauge and the in-play star marks.</summary>
+public partial class DrawingManager
+{
+    /// <summary>Ink left below this turns the first star mark.</summary>
+    private const float FirstStarInk = 70f;
+
+    /// <summary>Ink left below this turns the second star mark.</summary>
+    private const float SecondStarInk = 30f;
+
+    /// <summary>The share of the budget left, 0 … 1; a level without a budget has none left rather than a share that is not a number.</summary>
+    public float InkLeftRatio => maxInk > 0 ? Math.Clamp(currentInk / maxInk, 0f, 1f) : 0f;
+
+    private void StartInk()
+    {
+        currentInk = maxInk;
+
+        // Ink costs double in every mode once the last mode's progress passes its tenth level.
+        inkDrainPerUnit = PlayerPrefsManager.Getlevel(2) + 1 > 10 ? 2.0f : 1.0f;
+        if (Live.Is(inkTotalAmount))
+        {
+            inkTotalAmount.Text = "T = " + Format.Float(maxInk);
+        }
+
+        ShowInkLeft();
+    }
+
+    /// <summary>Charges the way from <paramref name="lastPos"/> to <paramref name="currentPos"/>; false at ink-out, which finishes the stroke's body.</summary>
+    private bool TryConsumeInk(Vec2 lastPos, Vec2 currentPos)
+    {
+        var cost = Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
+        var remaining = currentInk - cost;
+        if (remaining <= 0)
+        {
+            currentInk = 0;
+            canDraw = false;
+            if (Live.Is(clone))
+            {
+                MakeLinePhysics();
+            }
+
+            OnDrawLimitReached?.Invoke();
+            return false;
+        }
+
+        // Frames spent against the block line draw nothing and so cost nothing.
+        if (cost > 0 && !isBlocked)
+        {
+            currentInk = remaining;
+            ShowInkLeft();
+            UpdateStarSprites();
+            UpdateInkUI();
+        }
+
+        return true;
+    }
+
+    private void ShowInkLeft()
+    {
+        if (Live.Is(inkConsumedAmount))
+        {
+            inkConsumedAmount.Text = "C = " + Format.Float(currentInk);
+        }
+    }
+
+    private void UpdateInkUI()
+    {
+        if (Live.Is(inkLoader))
+        {
+            inkLoader.FillAmount = InkLeftRatio;
+        }
+    }
+
+    private void UpdateStarSprites()
+    {
+        var context = PlayContext;
+        if (currentInk < FirstStarInk && !star1)
+        {
+            Log.Info("less in the 80" + Format.Float(currentInk));
+            LoseStar(context?.star1, context?.looseStar);
+            star1 = true;
+        }
+
+        if (currentInk < SecondStarInk && !star2)
+        {
+            Log.Info("less in the 50" + Format.Float(currentInk));
+            LoseStar(context?.star2, context?.looseStar);
+            star2 = true;
+        }
+    }
+
+    private static void LoseStar(Image? mark, Image? lost)
+    {
+        if (Live.Is(mark) && Live.Is(lost))
+        {
+            mark.Sprite = lost.Sprite;
+        }
+    }
+}

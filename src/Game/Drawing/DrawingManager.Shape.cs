@@ -1,0 +1,174 @@
+using System.Globalization;
+
+namespace Inkline.Game;
+
+/// <summary>Shape levels: the reference picture as points, the drawing area, and scoring a drawing against the reference.</summary>
+public partial class DrawingManager
+{
+    private readonly ShapeDistance shapeDistance = new();
+
+    /// <summary>The opaque pixels of <paramref name="image"/> on a grid of about a hundred columns, scaled to −1 … 1 on each axis.</summary>
+    internal static List<Vec2> ExtractReferencePoints(Texture image)
+    {
+        var width = image.Width;
+        var height = image.Height;
+        var step = Math.Max(1, width / 100);
+        var halfWidth = width / 2f;
+        var halfHeight = height / 2f;
+        var points = new List<Vec2>();
+        for (var y = 0; y < height; y += step)
+        {
+            for (var x = 0; x < width; x += step)
+            {
+                if (image.GetPixel(x, y).A > 0.5f)
+                {
+                    points.Add(new Vec2((x - halfWidth) / halfWidth, (y - halfHeight) / halfHeight));
+                }
+            }
+        }
+
+        if (points.Count == 0)
+        {
+            points.Add(Vec2.Zero);
+        }
+
+        return points;
+    }
+
+    /// <summary>Whether every point lies in the drawing area (right and top edges outside); true without an area.</summary>
+    internal bool IsDrawingInArea(List<Vec2> points)
+    {
+        if (!Live.Is(drawingAreaReference))
+        {
+            return true;
+        }
+
+        var corners = new Vec3[4];
+        drawingAreaReference.GetWorldCorners(corners);
+        var min = new Vec2(float.MaxValue);
+        var max = new Vec2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            min = Vec2.Min(min, new Vec2(corner.X, corner.Y));
+            max = Vec2.Max(max, new Vec2(corner.X, corner.Y));
+        }
+
+        foreach (var point in points)
+        {
+            if (point.X < min.X || point.X >= max.X || point.Y < min.Y || point.Y >= max.Y)
+            {
+                var bounds = Rect.FromMinMax(min, max);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Point {0} is outside drawing area bounds: {1}", Format.Vector(point), bounds));
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal static Vec2 GetCentroid(List<Vec2> points)
+    {
+        if (points.Count == 0)
+        {
+            return Vec2.Zero;
+        }
+
+        var sum = Vec2.Zero;
+        foreach (var point in points)
+        {
+            sum += point;
+        }
+
+        return sum / points.Count;
+    }
+
+    /// <summary>The points moved to their centroid and scaled so that the farthest lies at distance 1.</summary>
+    internal static List<Vec2> NormalizeShape(List<Vec2> points)
+    {
+        if (points.Count == 0)
+        {
+            return points;
+        }
+
+        var centre = GetCentroid(points);
+        var shifted = new List<Vec2>(points.Count);
+        var reach = 0f;
+        foreach (var point in points)
+        {
+            var moved = point - centre;
+            shifted.Add(moved);
+            reach = Math.Max(reach, moved.Length());
+        }
+
+        if (reach == 0)
+        {
+            reach = 1;
+        }
+
+        var scaled = new List<Vec2>(shifted.Count);
+        foreach (var point in shifted)
+        {
+            scaled.Add(point / reach);
+        }
+
+        return scaled;
+    }
+
+    /// <summary>The symmetric Hausdorff distance; the greatest float when either shape is empty.</summary>
+    internal float HausdorffDistance(List<Vec2> shape1, List<Vec2> shape2) =>
+        shape1.Count == 0 || shape2.Count == 0 ? float.MaxValue : shapeDistance.Hausdorff(shape1, shape2);
+
+    /// <summary>Scores a finished drawing against the reference; a match tells the level that a stroke was drawn.</summary>
+    internal void CompareDrawnShape(List<Vec2> drawnPoints)
+    {
+        if (referencePoints is null)
+        {
+            return;
+        }
+
+        var distance = HausdorffDistance(NormalizeShape(drawnPoints), NormalizeShape(referencePoints));
+        var similarity = Math.Clamp(1 - distance, 0f, 1f) * 100;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Shape similarity: {0:F2}%", similarity));
+        var sound = SoundManager.instance is { IsAlive: true } service ? service : null;
+        if (similarity >= similarityThreshold)
+        {
+            Log.Info("Drawing matches the reference shape!");
+            sound?.PlaySound(sound.RightDrawSource);
+            if (PlayContext is { } context)
+            {
+                if (Live.Is(context.Haptics))
+                {
+                    context.Haptics.LightImpact();
+                }
+
+                context.afterDrawWork();
+            }
+        }
+        else
+        {
+            sound?.PlaySound(sound.WrongDrawSource);
+            Log.Info("Drawing does not match the reference shape.");
+        }
+
+        OnShapeCompared?.Invoke(similarity);
+    }
+
+    /// <summary>Shows points as copies of the point template under a new object named <paramref name="name"/>; a debugging aid.</summary>
+    private void VisualizePoints(List<Vec2> points, Rgba color, string name)
+    {
+        var holder = new SceneObject(name);
+        if (pointPrefab is null || pointPrefab.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var point in points)
+        {
+            var copy = Runtime.Instantiate(pointPrefab, holder.Transform, new Vec3(point.X, point.Y, 0), 0);
+            if (copy.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.Color = color;
+            }
+        }
+    }
+}

@@ -1,0 +1,657 @@
+using System.Globalization;
+
+namespace Inkline.Game;
+
+/// <summary>
+/// Turns the player's pointer into strokes and strokes into bodies: start-up, the drawing gate, the
+/// stroke object, the sampling of the pointer follower, the pass test and the block line. Finishing a
+/// stroke, the ink and the shape scoring live in the other DrawingManager files.
+/// </summary>
+public partial class DrawingManager : Behaviour
+{
+    /// <summary>How far the finger must move from the touch-down before a stroke begins.</summary>
+    private const float BeginDistance = 0.05f;
+
+    public Camera? maincam;
+    private LineRenderer? pathLineRenderer;
+    private EdgeCollider? pathEdgeCollider;
+    private PolygonCollider? pathPolygonCollider;
+    private Body? pathRigidbody;
+#pragma warning disable CS0169 // c1, c2, destroyCounter and star3 belong to the controller's layout but no behaviour uses them
+    private Rgba c1;
+    private Rgba c2;
+    internal int posCount;
+    private float destroyCounter;
+    public static int cloneNumber;
+    internal float colliderAngle;
+    public List<Vec2> newVerticies = [];
+    internal List<Vec2> newVerticies2 = [];
+    internal List<Vec2> newVerticies_ = [];
+    public SceneObject? path;
+    public SceneObject? massCenter;
+    public SceneObject? mousePointer;
+    internal SceneObject? massCenterClone;
+    internal SceneObject? clone;
+    public Vec2 centerOfMass;
+    internal int centerOfMassCount;
+    private RaycastHit hit;
+    private RaycastHit mouseRay;
+    public LayerMask layerMask;
+    private bool mouseHit;
+    internal bool canDraw = true;
+    internal bool isBeginDrawOnTouch;
+    private Vec2 touchDownPosition;
+    internal bool prepareDrawFinish;
+
+    // Line Settings
+    public Rgba colorStart = Rgba.Gray;
+    public Rgba colorEnd = Rgba.Gray;
+    public PhysicsMaterial? material;
+    public float widthStart = 0.1f;
+    public float widthEnd = 0.1f;
+    public float verticesDistance = 0.1f;
+    public bool fixedPosition;
+    public bool isPermanent = true;
+    public float lifeTime = 2.0f;
+    public ColliderTypeChoices colliderType = ColliderTypeChoices.Polygon_Collider;
+    public bool showMassCenter;
+    public int massCenterPrecision = 100;
+    public bool dynamicMass = true;
+    public float massScale = 1.0f;
+    public float gravityScale = 1.0f;
+    public bool freezeWhileDrawing;
+    public LineRenderer? blockLine;
+
+    // Tags where you can't draw (comma-separated)
+    public string tagCantDraw = "";
+    public string[] tagsCantdraw = [];
+    public Material? lineMaterial;
+    public SceneObject? pointPrefab;
+
+    // Draw Limit Settings
+    public int drawCount = 1;
+    public bool unlimited;
+    internal int drawsRemaining;
+
+    // Drawing Ink System
+    public float maxInk = 100.0f;
+    public float currentInk;
+    public float inkDrainPerUnit = 1.0f;
+
+    // Drawing Amount Text
+    public Label? inkTotalAmount;
+    public Label? inkConsumedAmount;
+    [SceneData]
+    internal Image? inkLoader;
+
+    // Collision Settings
+    public string drawingLayerName = "Drawing";
+
+    // Shape Comparison Settings
+    public bool useShapeComparison;
+    public float similarityThreshold = 80.0f;
+    internal List<Vec2>? referencePoints;
+
+    // Designated Drawing Area
+    public RectTransform? drawingAreaReference;
+
+    public event Action? OnDrawingComplete;
+    public event Action? OnDrawLimitReached;
+    public event Action<float>? OnShapeCompared;
+
+    internal bool isBlocked;
+    internal bool star1;
+    internal bool star2;
+    private bool star3;
+#pragma warning restore CS0169
+    internal bool startedonce;
+
+    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag.</summary>
+    public bool CanPassWhenDraw(Vec2 begin, Vec2 end)
+    {
+        SetBlockLineVisiable(true);
+        var drawingLayer = Physics.NameToLayer(drawingLayerName);
+        var way = end - begin;
+        foreach (var found in Physics.RaycastAll(begin, way, way.Length()))
+        {
+            if (found.Collider is not { } collider)
+            {
+                continue;
+            }
+
+            var other = collider.SceneObject;
+
+            // The stroke in progress is never its own obstacle: the ray starts on the end of its live
+            // outline, and a curl of one stroke over itself is allowed. Only earlier strokes block.
+            if (clone is not null && (other == clone || collider.AttachedBody?.SceneObject == clone))
+            {
+                continue;
+            }
+
+            if ((drawingLayer >= 0 && other.Layer == drawingLayer) || HasForbiddenTag(other))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void SetBlockLine(Vec3 begin, Vec3 end)
+    {
+        if (!Live.Is(blockLine))
+        {
+            return;
+        }
+
+        if (blockLine.PositionCount < 2)
+        {
+            blockLine.PositionCount = 2;
+        }
+
+        var depth = blockLine.GetPosition(0).Z;
+        blockLine.SetPosition(0, new Vec3(begin.X, begin.Y, depth));
+        blockLine.SetPosition(1, new Vec3(end.X, end.Y, depth));
+    }
+
+    public void SetBlockLineVisiable(bool visible)
+    {
+        if (Live.Is(blockLine))
+        {
+            blockLine.SceneObject.SetActive(visible);
+        }
+    }
+
+    protected override void Start()
+    {
+        var drawingLayer = Physics.NameToLayer(drawingLayerName);
+        if (mousePointer is null)
+        {
+            mousePointer = MakeFollower();
+        }
+
+        if (path is null)
+        {
+            path = SceneObject.CreateTemplate("PathPrefab", Runtime);
+            pathLineRenderer = path.AddComponent<LineRenderer>();
+            path.AddComponent<Body>().BodyType = BodyType.Kinematic;
+            path.AddComponent<PolygonCollider>().IsTrigger = true;
+            path.AddComponent<EdgeCollider>().Enabled = false;
+            PutOnLayer(path, drawingLayer);
+        }
+        else
+        {
+            pathLineRenderer = path.GetComponent<LineRenderer>();
+        }
+
+        if (pointPrefab is null)
+        {
+            pointPrefab = SceneObject.CreateTemplate("PointPrefab", Runtime);
+            pointPrefab.AddComponent<SpriteRenderer>().Sprite = CreateCircleSprite();
+            pointPrefab.AddComponent<CircleCollider>();
+            pointPrefab.AddComponent<Body>();
+            PutOnLayer(pointPrefab, drawingLayer);
+        }
+
+        if (blockLine is null)
+        {
+            var line = new SceneObject("BlockLine");
+            blockLine = line.AddComponent<LineRenderer>();
+            blockLine.PositionCount = 2;
+            blockLine.StartWidth = 0.05f;
+            blockLine.EndWidth = 0.05f;
+            blockLine.Material = lineMaterial ?? Material.DefaultSprite();
+
+            // Hidden until a pass test first shows it, rather than a dot at the origin from the first frame.
+            line.SetActive(false);
+        }
+
+        lineMaterial ??= Material.DefaultSprite();
+        material ??= new PhysicsMaterial("DefaultPhysicsMaterial");
+        cloneNumber = 0;
+        tagsCantdraw = string.IsNullOrEmpty(tagCantDraw) ? [] : tagCantDraw.Split(',');
+        if (pathLineRenderer is { IsDestroyed: false })
+        {
+            pathLineRenderer.UseWorldSpace = false;
+            pathLineRenderer.Material = lineMaterial;
+        }
+
+        posCount = 0;
+        drawsRemaining = drawCount;
+        ApplyLevelKind();
+        StartInk();
+    }
+
+    protected override void Update()
+    {
+        if (PlayContext is { ispaused: true })
+        {
+            return;
+        }
+
+        if (!unlimited && drawsRemaining <= 0)
+        {
+            return;
+        }
+
+        var events = EventSystem.Current(Runtime);
+        if (events is { IsAlive: true } && events.CurrentSelected?.GetComponent<Button>() is not null)
+        {
+            return;
+        }
+
+        hit = Physics.Raycast(FollowerPosition2, Vec2.Zero, float.PositiveInfinity, layerMask);
+        mouseRay = Physics.Raycast(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask);
+        if (FixGetMouseButtonDown())
+        {
+            OnTouchDown();
+        }
+
+        if (FixGetMouseButton())
+        {
+            OnTouchMove();
+        }
+
+        if (FixGetMouseButtonUp())
+        {
+            OnTouchUp();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Live.Is(mousePointer) && mousePointer.GetComponent<TargetJoint>() is { } joint)
+        {
+            joint.Target = TouchWorld2;
+        }
+    }
+
+    /// <summary>A trailing follower: stiff and critically damped enough to stay within a few pixels of a quick finger at 50 physics steps a second, without overshooting corners.</summary>
+    private static SceneObject MakeFollower()
+    {
+        var follower = new SceneObject("MousePointer");
+        follower.AddComponent<CircleCollider>().IsTrigger = true;
+        var joint = follower.AddComponent<TargetJoint>();
+        joint.MaxForce = 10000f;
+        joint.Frequency = 20f;
+        joint.DampingRatio = 1f;
+
+        // The joint alone should place the follower; gravity would only make it sag below the finger.
+        if (joint.Body is { } body)
+        {
+            body.GravityScale = 0;
+        }
+
+        var onDraw = follower.Runtime?.Physics.NameToLayer("OnDraw") ?? -1;
+        if (onDraw >= 0)
+        {
+            follower.Layer = onDraw;
+        }
+
+        return follower;
+    }
+
+    private static void PutOnLayer(SceneObject target, int layer)
+    {
+        if (layer >= 0)
+        {
+            target.Layer = layer;
+        }
+    }
+
+    private static GameManager? PlayContext => GameManager.Instance is { IsAlive: true } context ? context : null;
+
+    private static LevelManager? Loader => PlayContext?.LevelManager is { IsAlive: true } loader ? loader : null;
+
+    /// <summary>The world position of the touch through <see cref="maincam"/>; the origin without a camera.</summary>
+    private Vec3 TouchWorld => Live.Is(maincam) ? maincam.ScreenToWorld(GetTouchPosition()) : Vec3.Zero;
+
+    private Vec2 TouchWorld2
+    {
+        get
+        {
+            var world = TouchWorld;
+            return new Vec2(world.X, world.Y);
+        }
+    }
+
+    private Vec3 FollowerPosition => Live.Is(mousePointer) ? mousePointer.Transform.Position : Vec3.Zero;
+
+    private Vec2 FollowerPosition2
+    {
+        get
+        {
+            var position = FollowerPosition;
+            return new Vec2(position.X, position.Y);
+        }
+    }
+
+    private Vec2 ClonePosition2
+    {
+        get
+        {
+            if (!Live.Is(clone))
+            {
+                return Vec2.Zero;
+            }
+
+            var position = clone.Transform.Position;
+            return new Vec2(position.X, position.Y);
+        }
+    }
+
+    /// <summary>A line position: the point with its depth taken relative to the camera.</summary>
+    private Vec3 LinePoint(Vec3 world) => new(world.X, world.Y, world.Z - (Live.Is(maincam) ? maincam.Position.Z : 0));
+
+    private bool HasForbiddenTag(SceneObject target)
+    {
+        foreach (var tag in tagsCantdraw)
+        {
+            if (target.CompareTag(tag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ApplyLevelKind()
+    {
+        if (Loader is not { } loader)
+        {
+            return;
+        }
+
+        if (loader.LevelType == LevelType.DrawShape)
+        {
+            useShapeComparison = true;
+            if (loader.levelPrefabdata is { IsAlive: true } level && level.referenceImage is { } picture)
+            {
+                referencePoints = ExtractReferencePoints(picture);
+            }
+
+            return;
+        }
+
+        useShapeComparison = false;
+        if (loader.LevelType == LevelType.SaveCharacter)
+        {
+            widthStart = 0.15f;
+            widthEnd = 0.15f;
+        }
+    }
+
+    private void initCanDraw()
+    {
+        canDraw = true;
+        if (mouseRay.Collider is { } under && HasForbiddenTag(under.SceneObject))
+        {
+            canDraw = false;
+        }
+
+        if (EventSystem.Current(Runtime) is { IsAlive: true } events && events.IsPointerOverUI())
+        {
+            canDraw = false;
+        }
+    }
+
+    private void InitDrawWhenTouch()
+    {
+        if (Live.Is(mousePointer) && Live.Is(maincam))
+        {
+            mousePointer.Transform.Position = TouchWorld;
+            touchDownPosition = FollowerPosition2;
+        }
+    }
+
+    private void OnTouchDown()
+    {
+        if (freezeWhileDrawing)
+        {
+            FreezeAllRigidbodies(true);
+        }
+
+        prepareDrawFinish = false;
+        isBeginDrawOnTouch = false;
+        newVerticies.Clear();
+        InitDrawWhenTouch();
+        initCanDraw();
+    }
+
+    private void OnTouchMove()
+    {
+        initCanDraw();
+        if (!canDraw)
+        {
+            return;
+        }
+
+        if (isBeginDrawOnTouch)
+        {
+            if (newVerticies.Count >= 1 && !TryConsumeInk(newVerticies[^1], FollowerPosition2))
+            {
+                canDraw = false;
+                OnTouchUp();
+                return;
+            }
+
+            Drawing();
+            return;
+        }
+
+        if (Vec2.Distance(TouchWorld2, touchDownPosition) > BeginDistance && !prepareDrawFinish)
+        {
+            isBeginDrawOnTouch = true;
+            PrepareDraw();
+        }
+    }
+
+    private void PrepareDraw()
+    {
+        if (!Live.Is(mousePointer) || !Live.Is(maincam))
+        {
+            return;
+        }
+
+        mousePointer.Transform.Position = TouchWorld;
+        if (mousePointer.GetComponent<CircleCollider>() is { } circle)
+        {
+            circle.IsTrigger = true;
+            mousePointer.Transform.LocalScale = new Vec3(widthEnd, widthEnd, widthEnd);
+        }
+
+        StartPrefab();
+        centerOfMassCount = 0;
+        centerOfMass = Vec2.Zero;
+        prepareDrawFinish = true;
+    }
+
+    private void StartPrefab()
+    {
+        if (path is null || path.IsDestroyed)
+        {
+            return;
+        }
+
+        var follower = Live.Is(mousePointer);
+        var followerPosition = FollowerPosition;
+        clone = Instantiate(path, followerPosition, 0);
+        clone.Name = "Drawing" + cloneNumber.ToString(CultureInfo.InvariantCulture);
+        cloneNumber++;
+        pathLineRenderer = clone.GetComponent<LineRenderer>();
+        pathRigidbody = clone.GetComponent<Body>();
+        PlayContext?.rigidbodielist.Add(pathRigidbody);
+        if (pathRigidbody is not null)
+        {
+            pathRigidbody.BodyType = BodyType.Kinematic;
+            pathRigidbody.GravityScale = gravityScale;
+        }
+
+        clone.Transform.SetPositionAndRotation(Vec3.Zero, 0);
+        if (pathLineRenderer is not null)
+        {
+            pathLineRenderer.StartColor = colorStart;
+            pathLineRenderer.EndColor = colorEnd;
+            pathLineRenderer.StartWidth = widthStart;
+            pathLineRenderer.EndWidth = widthEnd;
+            pathLineRenderer.PositionCount = 1;
+            pathLineRenderer.SetPosition(0, follower ? LinePoint(followerPosition) : Vec3.Zero);
+        }
+
+        newVerticies.Clear();
+        newVerticies_.Clear();
+        newVerticies2.Clear();
+        posCount = 0;
+        var start = follower ? new Vec2(followerPosition.X, followerPosition.Y) - ClonePosition2 : Vec2.Zero;
+        newVerticies.Add(start);
+        newVerticies_.Add(newVerticies[0]);
+        if (colliderType == ColliderTypeChoices.Polygon_Collider)
+        {
+            pathPolygonCollider = clone.GetComponent<PolygonCollider>() ?? clone.AddComponent<PolygonCollider>();
+            Destroy(clone.GetComponent<EdgeCollider>());
+            pathPolygonCollider.SetPath(0, newVerticies2);
+        }
+        else
+        {
+            pathEdgeCollider = clone.GetComponent<EdgeCollider>() ?? clone.AddComponent<EdgeCollider>();
+            Destroy(clone.GetComponent<PolygonCollider>());
+        }
+
+        if (Live.Is(pathPolygonCollider))
+        {
+            pathPolygonCollider.IsTrigger = false;
+        }
+    }
+
+    private void Drawing()
+    {
+        mouseHit = hit.Collider is { IsTrigger: false };
+        if (!Live.Is(pathLineRenderer) || !Live.Is(mousePointer))
+        {
+            Log.Error("##########");
+            return;
+        }
+
+        // A touch whose stroke object was never made (no camera, no template) has nothing to extend.
+        if (newVerticies.Count == 0 || posCount >= newVerticies_.Count)
+        {
+            return;
+        }
+
+        var position = FollowerPosition;
+        var sample = new Vec2(position.X, position.Y);
+        if (Vec2.Distance(sample, newVerticies_[posCount]) <= verticesDistance)
+        {
+            return;
+        }
+
+        var begin = startedonce ? newVerticies[^1] : sample;
+        if (!CanPassWhenDraw(begin, sample))
+        {
+            if (!isBlocked)
+            {
+                isBlocked = true;
+                SetBlockLineVisiable(true);
+            }
+
+            return;
+        }
+
+        if (!startedonce)
+        {
+            startedonce = true;
+            pathLineRenderer.SetPosition(0, LinePoint(position));
+            var first = sample - ClonePosition2;
+            newVerticies_[0] = first;
+            newVerticies[0] = first;
+            if (Live.Is(pathPolygonCollider))
+            {
+                pathPolygonCollider.SetPath(0, newVerticies2);
+            }
+        }
+
+        if (isBlocked)
+        {
+            isBlocked = false;
+            SetBlockLineVisiable(false);
+        }
+
+        DrawVisibleLine();
+    }
+
+    /// <summary>Adds the follower's position as the newest sample, to the line and to the live collider.</summary>
+    private void DrawVisibleLine()
+    {
+        var position = FollowerPosition;
+        posCount++;
+        pathLineRenderer!.PositionCount = posCount + 1;
+        pathLineRenderer.SetPosition(posCount, LinePoint(position));
+        var point = new Vec2(position.X, position.Y) - ClonePosition2;
+        newVerticies_.Add(point);
+        newVerticies.Add(point);
+        UpdateLiveCollider();
+    }
+
+    private static Sprite CreateCircleSprite()
+    {
+        const int Size = 32;
+        var texture = new Texture(Size, Size, "Circle");
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var inside = MathF.Sqrt(((x - 16) * (x - 16)) + ((y - 16) * (y - 16))) < 16;
+                texture.SetPixel(x, y, inside ? new Rgba(1, 1, 1, 1) : new Rgba(0, 0, 0, 0));
+            }
+        }
+
+        texture.Apply();
+        return Sprite.Create(texture, new PixelRect(0, 0, Size, Size), new Vec2(0.5f, 0.5f));
+    }
+
+    private void MakeAPoint(Vec3 position)
+    {
+        if (pointPrefab is null || pointPrefab.IsDestroyed)
+        {
+            return;
+        }
+
+        var point = Instantiate(pointPrefab);
+        point.Transform.Position = position;
+        var layer = Physics.NameToLayer(drawingLayerName);
+        point.Layer = layer >= 0 ? layer : 0;
+        if (point.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Color = colorStart;
+        }
+
+        if (point.GetComponent<Body>() is { } body)
+        {
+            body.UseAutoMass = true;
+            var mass = body.Mass;
+            body.UseAutoMass = false;
+            body.Mass = mass * massScale;
+        }
+
+        if (point.GetComponent<Collider>() is { } collider)
+        {
+            collider.SharedMaterial = material;
+            collider.IsTrigger = false;
+            collider.Enabled = true;
+        }
+
+        if (!isPermanent)
+        {
+            Destroy(point, lifeTime);
+        }
+    }
+
+    private bool FixGetMouseButtonDown() => Input.Pressed;
+
+    private bool FixGetMouseButton() => Input.Held;
+
+    private bool FixGetMouseButtonUp() => Input.Released;
+
+    private Vec3 GetTouchPosition() => new(Input.Position, 0);
+}

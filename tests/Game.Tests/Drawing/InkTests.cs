@@ -1,0 +1,150 @@
+namespace Inkline.Game.Tests.Drawing;
+
+public class InkTests
+{
+    [Fact]
+    public void Ink_out_finishes_the_body_and_repeats_every_frame_while_the_finger_stays_down()
+    {
+        var drawing = new PinnedDrawing(d => d.drawCount = 2, exactScreen: true);
+        drawing.Drawing.maxInk = 2;
+        drawing.Drawing.currentInk = 2;
+        drawing.Press(new Vector2(-1.2f, 0));
+        drawing.MoveFinger(new Vector2(-1, 0));
+        drawing.Sample(new Vector2(0, 0));
+        Assert.Equal(1, drawing.Drawing.currentInk);
+        Assert.Equal("C = 1", drawing.Scene.InkLeft!.Text);
+
+        // Exactly the ink left is an ink-out as well.
+        drawing.Sample(new Vector2(1, 0));
+        var body = drawing.StrokeObject(0)!.GetComponent<Body>()!;
+        Assert.Equal(0, drawing.Drawing.currentInk);
+        Assert.Equal("C = 1", drawing.Scene.InkLeft.Text);
+        Assert.Equal(BodyType.Dynamic, body.BodyType);
+        Assert.Equal((1, 1), (drawing.LimitsReached, drawing.Completed));
+        Assert.False(drawing.Scene.Panels!.hintbtn!.Interactable);
+
+        var points = drawing.Drawing.newVerticies.Count;
+        drawing.Host.Step(3);
+        Assert.Equal((4, 4), (drawing.LimitsReached, drawing.Completed));
+        Assert.Equal(points + 3, drawing.Drawing.newVerticies.Count);
+
+        drawing.Release();
+        Assert.Equal((4, 5), (drawing.LimitsReached, drawing.Completed));
+        Assert.Equal(2, drawing.Drawing.drawsRemaining);
+    }
+
+    public static TheoryData<float[], string[], bool, bool> Charges => new()
+    {
+        { [29], [], false, false },
+        { [31], ["less in the 8069"], true, false },
+        { [31, 40], ["less in the 8069", "less in the 5029"], true, true },
+        { [71], ["less in the 8029", "less in the 5029"], true, true },
+        { [31, 20, 1], ["less in the 8069"], true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Charges))]
+    public void The_star_marks_turn_once_below_seventy_and_thirty_ink(float[] charges, string[] logs, bool firstLost, bool secondLost)
+    {
+        var drawing = new PinnedDrawing(exactScreen: true);
+        var scene = drawing.Scene;
+        var marks = new[] { scene.Star1!.Sprite, scene.Star2!.Sprite, scene.Star3!.Sprite };
+        var lost = scene.LooseStar!.Sprite;
+        drawing.Press(new Vector2(-0.2f, 0));
+        drawing.MoveFinger(Vector2.Zero);
+        var x = 0f;
+        foreach (var charge in charges)
+        {
+            x += charge;
+            drawing.Sample(new Vector2(x, 0));
+        }
+
+        Assert.Equal(logs, scene.Log.Texts(LogLevel.Information).Where(t => t.StartsWith("less in the", StringComparison.Ordinal)));
+        Assert.Same(firstLost ? lost : marks[0], scene.Star1.Sprite);
+        Assert.Same(secondLost ? lost : marks[1], scene.Star2.Sprite);
+        Assert.Same(marks[2], scene.Star3.Sprite);
+        Assert.Equal(drawing.Drawing.currentInk / 100, scene.InkGauge!.FillAmount, 1e-6f);
+    }
+
+    [Fact]
+    public void Frames_against_the_block_line_cost_nothing()
+    {
+        var drawing = new PinnedDrawing(d => d.tagCantDraw = "Spike", exactScreen: true, extra: _ =>
+        {
+            var wall = new SceneObject("Wall") { Tag = "Spike" };
+            wall.AddComponent<BoxCollider>().Size = new Vector2(0.2f, 10);
+        });
+        drawing.Press(new Vector2(-2.2f, 0));
+        drawing.MoveFinger(new Vector2(-2, 0));
+        drawing.Sample(new Vector2(-1, 0));
+        drawing.Sample(new Vector2(1, 0));
+        var ink = drawing.Drawing.currentInk;
+
+        drawing.Sample(new Vector2(2, 0));
+        drawing.Sample(new Vector2(3, 0));
+        Assert.True(drawing.Drawing.isBlocked);
+        Assert.Equal(ink, drawing.Drawing.currentInk);
+    }
+
+    [Theory]
+    [InlineData(9, 1.0f)]
+    [InlineData(10, 2.0f)]
+    [InlineData(25, 2.0f)]
+    public void Ink_costs_double_once_the_last_mode_has_passed_its_tenth_level(int stored, float drain)
+    {
+        var drawing = new PinnedDrawing(extra: _ =>
+        {
+            PlayerPrefsManager.Setlevel(2, stored);
+            PlayerPrefsManager.Setlevel(0, 0);
+        });
+
+        Assert.Equal(drain, drawing.Drawing.inkDrainPerUnit);
+        Assert.Equal("T = 100", drawing.Scene.InkTotal!.Text);
+        Assert.Equal("C = 100", drawing.Scene.InkLeft!.Text);
+    }
+
+    [Fact]
+    public void The_last_allowed_stroke_switches_drawing_off_and_still_reports_the_stroke()
+    {
+        var drawing = new PinnedDrawing(d => d.drawCount = 2);
+        drawing.Stroke(new Vector2(0, 2));
+        Assert.Equal(2, drawing.Drawing.drawsRemaining);
+
+        drawing.Stroke(new Vector2(-1, 0), new Vector2(0, 0.5f), new Vector2(1, 0));
+        Assert.True(drawing.Drawing.SceneObject.ActiveSelf);
+        drawing.Stroke(new Vector2(-1, 2), new Vector2(0, 2.5f), new Vector2(1, 2));
+
+        Assert.Equal(0, drawing.Drawing.drawsRemaining);
+        Assert.False(drawing.Drawing.SceneObject.ActiveSelf);
+        Assert.Equal((1, 2), (drawing.LimitsReached, drawing.Completed));
+        Assert.True(drawing.Scene.Sound!.RightDrawSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void Shape_levels_never_spend_strokes()
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.unlimited = true;
+            d.drawCount = 1;
+            d.useShapeComparison = true;
+        });
+        drawing.Stroke(new Vector2(-1, 0), new Vector2(0, 0.5f), new Vector2(1, 0));
+        drawing.Stroke(new Vector2(-1, 2), new Vector2(0, 2.5f), new Vector2(1, 2));
+
+        Assert.Equal(1, drawing.Drawing.drawsRemaining);
+        Assert.True(drawing.Drawing.SceneObject.ActiveSelf);
+        Assert.False(drawing.StrokeObject(1)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_without_a_budget_shows_no_ink_rather_than_a_share_that_is_not_a_number()
+    {
+        var drawing = new PinnedDrawing(d => d.maxInk = 0);
+        drawing.Stroke(new Vector2(-1, 0), new Vector2(0, 0.5f));
+
+        Assert.Equal(0, drawing.Drawing.InkLeftRatio);
+        Assert.Equal(1, drawing.LimitsReached);
+        Assert.False(float.IsNaN(drawing.Scene.InkGauge!.FillAmount));
+    }
+}

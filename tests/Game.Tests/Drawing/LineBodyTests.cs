@@ -1,0 +1,240 @@
+using Inkline.Game.Tests.Support;
+
+namespace Inkline.Game.Tests.Drawing;
+
+public class LineBodyTests
+{
+    private static readonly Vector2[] Arc = [new(-1, 0), new(-0.5f, 0.3f), new(0, 0.4f), new(0.5f, 0.3f), new(1, 0)];
+
+    public static TheoryData<string> Unfinishable => new() { "fewer than 3 points", "no width" };
+
+    [Theory]
+    [MemberData(nameof(Unfinishable))]
+    public void A_stroke_without_three_points_or_width_falls_but_is_neither_counted_nor_reported(string kind)
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.drawCount = 2;
+            if (kind == "no width")
+            {
+                d.widthStart = 0;
+                d.widthEnd = 0;
+            }
+        });
+        if (kind == "no width")
+        {
+            drawing.Stroke(Arc);
+        }
+        else
+        {
+            // Begun, but released before a sample: the start point and the release point.
+            drawing.Stroke(new Vector2(0, 2));
+        }
+
+        var stroke = drawing.StrokeObject(0)!;
+        var body = stroke.GetComponent<Body>()!;
+        Assert.Equal(BodyType.Dynamic, body.BodyType);
+        Assert.Equal(2, drawing.Drawing.drawsRemaining);
+        Assert.Equal(0, drawing.Completed);
+        Assert.True(drawing.Scene.Panels!.hintbtn!.Interactable);
+        Assert.Null(stroke.GetComponent<FreezeMoving>());
+        Assert.True(float.IsFinite(body.CenterOfMass.X) && float.IsFinite(body.CenterOfMass.Y));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finished_stroke_is_counted_reported_and_fixed_or_left_to_move(bool fixedPosition)
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.drawCount = 2;
+            d.fixedPosition = fixedPosition;
+        });
+        drawing.Stroke(Arc);
+        var stroke = drawing.StrokeObject(0)!;
+
+        Assert.Equal(fixedPosition ? BodyType.Static : BodyType.Dynamic, stroke.GetComponent<Body>()!.BodyType);
+        Assert.Equal(!fixedPosition, stroke.GetComponent<FreezeMoving>() is not null);
+        Assert.Equal(MinimalGameplayScene.DrawingLayer, stroke.Layer);
+        Assert.Equal(1, drawing.Drawing.drawsRemaining);
+        Assert.Equal(1, drawing.Completed);
+        Assert.False(drawing.Scene.Panels!.hintbtn!.Interactable);
+        Assert.True(drawing.Scene.Sound!.RightDrawSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_polygon_outline_leaves_out_the_release_point_and_turns_its_last_point_like_the_segment_before()
+    {
+        var drawing = new PinnedDrawing(d => d.drawCount = 2);
+        drawing.Stroke(Arc);
+        drawing.Press(new Vector2(-1.2f, 2));
+        drawing.MoveFinger(new Vector2(-1, 2));
+        drawing.Sample(new Vector2(0, 2));
+        drawing.Sample(new Vector2(1, 2));
+        drawing.Follower.Transform.Position = new Vector3(1, 3, 0);
+        drawing.Release();
+
+        // Points (-1, 2), (0, 2), (1, 2) and the release point (1, 3): all three outlined points are
+        // pushed straight up and down by half the width, the last one too, although the way to the
+        // release point turns upwards. Up the far side first, then back along the near side.
+        var outline = drawing.Drawing.newVerticies2;
+        Assert.Equal(4, drawing.Drawing.newVerticies.Count);
+        Assert.Equal(6, outline.Count);
+        var expected = new Vector2[] { new(1, 2.05f), new(0, 2.05f), new(-1, 2.05f), new(-1, 1.95f), new(0, 1.95f), new(1, 1.95f) };
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].X, outline[i].X, 1e-5f);
+            Assert.Equal(expected[i].Y, outline[i].Y, 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void An_edge_stroke_keeps_the_release_point()
+    {
+        var drawing = new PinnedDrawing(d => d.colliderType = ColliderTypeChoices.Edge_Collider);
+        drawing.Press(new Vector2(-1.2f, 2));
+        drawing.MoveFinger(new Vector2(-1, 2));
+        drawing.Sample(new Vector2(0, 2));
+        drawing.Sample(new Vector2(1, 2));
+        drawing.Follower.Transform.Position = new Vector3(1, 3, 0);
+        drawing.Release();
+
+        var stroke = drawing.StrokeObject(0)!;
+        Assert.Null(stroke.GetComponent<PolygonCollider>());
+        var edge = stroke.GetComponent<EdgeCollider>()!;
+        Assert.True(edge.Enabled);
+        Assert.Equal(new Vector2(1, 3), edge.Points[^1]);
+    }
+
+    [Fact]
+    public void Twenty_points_give_a_template_of_mass_one_a_mass_of_twenty_and_the_weighted_midpoint_centre()
+    {
+        var drawing = new PinnedDrawing();
+
+        // The first stroke of a load: 18 samples make 19 points (the first one twice), the release a 20th.
+        var samples = PinnedDrawing.Line(new Vector2(-2, 1), new Vector2(2, 1), 18);
+        drawing.Press(samples[0] - new Vector2(0.3f, 0));
+        drawing.MoveFinger(samples[0] - new Vector2(0.2f, 0));
+        foreach (var sample in samples)
+        {
+            drawing.Sample(sample);
+        }
+
+        drawing.Release();
+        var body = drawing.StrokeObject(0)!.GetComponent<Body>()!;
+
+        // Midpoints weighted by floor(length × 100) + 1: the repeated first point once at x = -2, then 17
+        // segments of 4/17 (weight 24 each) whose midpoints average x = 0.
+        Assert.Equal(20, drawing.Drawing.newVerticies.Count);
+        Assert.Equal(20, body.Mass, 1e-4f);
+        Assert.Equal(-2f / 409, body.CenterOfMass.X, 1e-5f);
+        Assert.Equal(1, body.CenterOfMass.Y, 1e-5f);
+    }
+
+    [Fact]
+    public void A_non_permanent_stroke_disappears_after_its_lifetime_and_its_count_stays_spent()
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.isPermanent = false;
+            d.lifeTime = 0.5f;
+            d.drawCount = 2;
+        });
+        drawing.Stroke(Arc);
+        var stroke = drawing.StrokeObject(0)!;
+        drawing.Host.RunFor(0.4);
+        Assert.True(stroke.IsAlive);
+
+        drawing.Host.RunFor(0.2);
+        Assert.False(stroke.IsAlive);
+        Assert.Equal(1, drawing.Drawing.drawsRemaining);
+    }
+
+    [Fact]
+    public void Freezing_while_drawing_holds_earlier_strokes_until_the_release_which_lets_even_fixed_ones_move()
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.drawCount = 3;
+            d.fixedPosition = true;
+            d.freezeWhileDrawing = true;
+        });
+        drawing.Stroke(Arc);
+        var first = drawing.StrokeObject(0)!.GetComponent<Body>()!;
+        Assert.Equal(BodyType.Static, first.BodyType);
+
+        drawing.Press(new Vector2(-1.2f, 3));
+        drawing.MoveFinger(new Vector2(-1, 3));
+        var current = drawing.StrokeObject(1)!.GetComponent<Body>()!;
+        Assert.Equal(BodyType.Static, first.BodyType);
+        Assert.Equal(BodyType.Kinematic, current.BodyType);
+
+        drawing.Sample(new Vector2(0, 3.2f));
+        drawing.Sample(new Vector2(1, 3));
+        drawing.Release();
+        Assert.Equal(BodyType.Dynamic, first.BodyType);
+    }
+
+    [Fact]
+    public void A_release_over_the_ui_leaves_an_unfinished_stroke_that_still_tells_the_level()
+    {
+        var drawing = new PinnedDrawing();
+        var button = drawing.Scene.Panels!.hintbtn!.GetComponent<RectTransform>()!;
+        var corners = new Vector2[4];
+        button.GetScreenCorners(corners);
+        var overButton = drawing.Scene.Camera!.ScreenToWorld((corners[0] + corners[2]) / 2);
+
+        drawing.Press(new Vector2(0, 0));
+        drawing.MoveFinger(new Vector2(0.5f, 0));
+        drawing.Sample(new Vector2(1, 0.5f));
+        drawing.Sample(new Vector2(1.5f, 1));
+        drawing.MoveFinger(overButton);
+        drawing.Release();
+
+        Assert.Equal(BodyType.Kinematic, drawing.StrokeObject(0)!.GetComponent<Body>()!.BodyType);
+        Assert.Equal(1, drawing.Drawing.drawsRemaining);
+        Assert.Equal(1, drawing.Completed);
+        Assert.False(drawing.Scene.Panels.hintbtn.Interactable);
+    }
+
+    [Fact]
+    public void The_mass_centre_marker_of_a_two_point_stroke_sits_at_the_body_centre_of_mass()
+    {
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.showMassCenter = true;
+            d.massCenter = SceneObject.CreateTemplate("Marker");
+        });
+        drawing.Stroke(new Vector2(0, 2), new Vector2(0.5f, 2));
+
+        var marker = drawing.Drawing.massCenterClone!;
+        var body = drawing.StrokeObject(0)!.GetComponent<Body>()!;
+        Assert.Equal(body.SceneObject.Transform, marker.Transform.Parent);
+        Assert.Equal(body.WorldCenterOfMass, new Vector2(marker.Transform.Position.X, marker.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void The_real_follower_keeps_close_to_a_steady_finger_and_settles_on_it()
+    {
+        var scene = MinimalGameplayScene.Build();
+        var end = new Vector2(1.5f, 1);
+        scene.Host.Down(new Vector2(-1.5f, 1));
+        scene.Host.Pointer.QueueStroke([scene.Host.ToScreen(new Vector2(-1.5f, 1)), scene.Host.ToScreen(end)], 60);
+        while (scene.Host.Pointer.Pending > 1)
+        {
+            scene.Host.Step();
+        }
+
+        scene.Host.Pointer.Clear();
+        scene.Hold(end, 10);
+        var follower = scene.Drawing.mousePointer!.Transform.Position;
+        var samples = scene.Drawing.newVerticies;
+
+        Assert.InRange(samples.Count, 20, 40);
+        Assert.All(samples, p => Assert.InRange(p.Y, 0.99f, 1.01f));
+        Assert.All(samples, p => Assert.InRange(p.X, -1.5f, 1.52f));
+        Assert.Equal(end.X, follower.X, 0.005f);
+        Assert.Equal(end.Y, follower.Y, 0.005f);
+    }
+}

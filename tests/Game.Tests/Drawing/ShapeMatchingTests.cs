@@ -1,0 +1,177 @@
+using Inkline.Game.Tests.Support;
+
+namespace Inkline.Game.Tests.Drawing;
+
+public class ShapeMatchingTests
+{
+    /// <summary>An L: asymmetric, so that a quarter turn changes it.</summary>
+    private static readonly List<Vector2> Ell = [.. PinnedDrawing.Line(new(0, 2), new(0, 0), 9), .. PinnedDrawing.Line(new(0.25f, 0), new(1, 0), 4)];
+
+    /// <summary>A set whose normalised form lies 0.25 from the normalised <see cref="Bar"/>.</summary>
+    private static readonly List<Vector2> Cross = [new(-1, 0), new(0, 0.25f), new(0, -0.25f), new(1, 0)];
+
+    private static readonly List<Vector2> Bar = [new(-1, 0), new(0, 0), new(1, 0)];
+
+    public static TheoryData<string, bool> Transforms => new()
+    {
+        { "same", true },
+        { "three times larger and shifted", true },
+        { "a tenth of the size", true },
+        { "a quarter turn", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transforms))]
+    public void The_score_ignores_place_and_size_but_not_rotation(string transform, bool matches)
+    {
+        var drawing = ShapeLevel(Ell);
+        Func<Vector2, Vector2> change = transform switch
+        {
+            "three times larger and shifted" => p => (p * 3) + new Vector2(5, -2),
+            "a tenth of the size" => p => p / 10,
+            "a quarter turn" => p => new Vector2(-p.Y, p.X),
+            _ => p => p,
+        };
+
+        drawing.Drawing.CompareDrawnShape([.. Ell.Select(change)]);
+
+        var similarity = Assert.Single(drawing.Similarities);
+        if (matches)
+        {
+            Assert.InRange(similarity, 99.99f, 100f);
+        }
+        else
+        {
+            Assert.InRange(similarity, 0f, 80f);
+        }
+    }
+
+    [Theory]
+    [InlineData(75f, true)]
+    [InlineData(75.01f, false)]
+    public void A_distance_of_a_quarter_scores_75_percent_which_matches_a_threshold_of_75(float threshold, bool matches)
+    {
+        var drawing = ShapeLevel(Bar);
+        drawing.Drawing.similarityThreshold = threshold;
+
+        drawing.Drawing.CompareDrawnShape(Cross);
+
+        var log = drawing.Scene.Log.Texts(LogLevel.Information).ToList();
+        Assert.Equal(0.25f, drawing.Drawing.HausdorffDistance(DrawingManager.NormalizeShape(Cross), DrawingManager.NormalizeShape(Bar)));
+        Assert.Contains("Shape similarity: 75.00%", log);
+        Assert.Equal(matches, log.Contains("Drawing matches the reference shape!"));
+        Assert.Equal(!matches, log.Contains("Drawing does not match the reference shape."));
+        Assert.Equal(matches, drawing.Scene.Sound!.RightDrawSource!.IsPlaying);
+        Assert.Equal(!matches, drawing.Scene.Sound.WrongDrawSource!.IsPlaying);
+        Assert.Equal(matches ? ["LightImpact"] : [], drawing.Scene.Haptics);
+        Assert.Equal(!matches, drawing.Scene.Panels!.hintbtn!.Interactable);
+    }
+
+    [Fact]
+    public void A_finished_drawing_in_the_area_is_scored_and_then_hidden()
+    {
+        // The first stroke of a load repeats its first point, and the release repeats its last: the
+        // drawn set keeps its centre and its reach, so it matches the reference line exactly.
+        var line = PinnedDrawing.Line(new Vector2(-1, 0), new Vector2(1, 0), 11);
+        var drawing = ShapeLevel([.. line]);
+        drawing.Stroke([new Vector2(-1.2f, 0), .. line]);
+
+        Assert.Equal([100f], drawing.Similarities);
+        Assert.Contains("Drawing matches the reference shape!", drawing.Scene.Log.Texts(LogLevel.Information));
+        Assert.False(drawing.StrokeObject(0)!.ActiveSelf);
+        Assert.Equal(1, drawing.Completed);
+    }
+
+    [Fact]
+    public void A_drawing_leaving_the_area_logs_its_first_outside_point_only_and_is_hidden_unscored()
+    {
+        var drawing = ShapeLevel(Bar);
+        var (min, max) = AreaBounds(drawing);
+        drawing.Stroke(new Vector2(0, 0), new Vector2(1, 0), new Vector2(2.5f, 0), new Vector2(3, 0));
+
+        var log = drawing.Scene.Log.Texts(LogLevel.Information).Where(t => t.StartsWith("Point", StringComparison.Ordinal));
+        var bounds = new Rect(min, max - min);
+        Assert.Equal([$"Point (2.50, 0.00) is outside drawing area bounds: {bounds}"], log);
+        Assert.Empty(drawing.Similarities);
+        Assert.False(drawing.StrokeObject(0)!.ActiveSelf);
+        Assert.False(drawing.Scene.Sound!.RightDrawSource!.IsPlaying || drawing.Scene.Sound.WrongDrawSource!.IsPlaying);
+    }
+
+    public static TheoryData<float, float, bool> Edges => new()
+    {
+        { 0, 0, true },
+        { 1, 0, false },
+        { 0, 1, false },
+        { 1, 0.5f, false },
+        { 0.5f, 1, false },
+        { 0.999f, 0.999f, true },
+        { -0.001f, 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void The_left_and_bottom_edges_of_the_area_are_inside_the_right_and_top_ones_outside(float u, float v, bool inside)
+    {
+        var drawing = ShapeLevel(Bar);
+        var (min, max) = AreaBounds(drawing);
+        var point = new Vector2(u == 1 ? max.X : min.X + ((max.X - min.X) * u), v == 1 ? max.Y : min.Y + ((max.Y - min.Y) * v));
+
+        Assert.Equal(inside, drawing.Drawing.IsDrawingInArea([point]));
+    }
+
+    [Theory]
+    [InlineData(150, 3, 1)]
+    [InlineData(512, 12, 5)]
+    [InlineData(99, 2, 1)]
+    public void A_picture_is_sampled_every_hundredth_of_its_width_in_both_directions(int width, int height, int step)
+    {
+        var picture = new Texture(width, height);
+        picture.SetPixels([.. Enumerable.Repeat(Rgba.White, width * height)]);
+
+        var points = DrawingManager.ExtractReferencePoints(picture);
+
+        var columns = (width + step - 1) / step;
+        Assert.Equal(columns * ((height + step - 1) / step), points.Count);
+        Assert.Equal(new Vector2(-1, -1), points[0]);
+        Assert.Equal(((step * (columns - 1)) - (width / 2f)) / (width / 2f), points[columns - 1].X);
+        Assert.Equal(points[0].Y, points[columns - 1].Y);
+    }
+
+    [Fact]
+    public void Only_pixels_more_than_half_opaque_count_and_a_clear_picture_gives_the_origin()
+    {
+        var picture = new Texture(4, 4);
+        Assert.Equal([Vector2.Zero], DrawingManager.ExtractReferencePoints(picture));
+
+        picture.SetPixel(1, 0, new Rgba(1, 1, 1, 0.5f));
+        picture.SetPixel(3, 0, new Rgba(1, 1, 1, 0.51f));
+        Assert.Equal([new Vector2(0.5f, -1)], DrawingManager.ExtractReferencePoints(picture));
+    }
+
+    /// <summary>A shape level over <paramref name="reference"/>: stroke-unlimited, with the area over the middle of the view.</summary>
+    private static PinnedDrawing ShapeLevel(List<Vector2> reference) => new(
+        d =>
+        {
+            d.useShapeComparison = true;
+            d.unlimited = true;
+            d.similarityThreshold = 80;
+            d.referencePoints = reference;
+        },
+        extra: scene =>
+        {
+            // A camera-space canvas, as shape levels have, so that the area's corners are world positions.
+            var canvas = new SceneObject("LevelCanvas").AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.CameraSpace;
+            canvas.WorldCamera = scene.Camera;
+            canvas.SceneObject.AddComponent<RectTransform>();
+            var area = scene.AddUi("AreaToDraw", new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.7f), canvas.SceneObject);
+            scene.Drawing.drawingAreaReference = area.GetComponent<RectTransform>();
+        });
+
+    private static (Vector2 Min, Vector2 Max) AreaBounds(PinnedDrawing drawing)
+    {
+        var corners = new Vector3[4];
+        drawing.Drawing.drawingAreaReference!.GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+}

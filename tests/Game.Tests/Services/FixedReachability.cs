@@ -1,0 +1,6 @@
+namespace Inkline.Game.Tests.Services;
+
+internal sealed class FixedReachability(NetworkReachability value) : IReachability
+{
+    public NetworkReachability Current => value;
+}

@@ -1,0 +1,98 @@
+namespace Inkline.Game.Tests.Shell;
+
+public class MenuPiecesTests
+{
+    /// <summary>-1 for the picture that was there before.</summary>
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(3, false, 2)]
+    [InlineData(0, false, -1)]
+    [InlineData(31, true, -1)]
+    [InlineData(40, true, -1)]
+    public void NextLevelPictureFollowsModeTwo(int progress, bool nextAvailable, int expected)
+    {
+        var shell = new ShellHost();
+        PlayerPrefsManager.Setlevel(2, progress);
+        PlayerPrefsManager.SetisNextAvaillable(nextAvailable);
+        var before = ShellHost.Picture("before");
+        var pictures = Enumerable.Range(0, 35).Select(i => (Sprite?)ShellHost.Picture("level" + i)).ToList();
+        LevelPanel panel = null!;
+        Image image = null!;
+        shell.Build(() =>
+        {
+            image = ShellHost.Make<Image>("MenuImage");
+            image.Sprite = before;
+            panel = ShellHost.Make<LevelPanel>("LevelPanel");
+            panel.menuImage = image.SceneObject;
+            panel.levelImages = pictures;
+        });
+        shell.Step();
+
+        panel.UpdateMenuImage();
+
+        Assert.Same(expected < 0 ? before : pictures[expected], image.Sprite);
+    }
+
+    [Theory]
+    [InlineData(false, 0, new[] { false, false, false })]
+    [InlineData(true, 2, new[] { true, true, false })]
+    [InlineData(true, 3, new[] { true, true, true })]
+    public void StarRowShowsEarnedStarsAndHidesForLevelsNeverWon(bool won, int earned, bool[] on)
+    {
+        var shell = new ShellHost();
+        var starOn = ShellHost.Picture("on");
+        var starOff = ShellHost.Picture("off");
+        Image[] slots = [];
+        shell.Build(() =>
+        {
+            ShellHost.Make<StarProgression>("StarProgression");
+            var row = ShellHost.Make<MenuStars>("Row");
+            row.levelIndex = 4;
+            row.starOn = starOn;
+            row.starOff = starOff;
+            slots = [.. Enumerable.Range(0, 3).Select(i => ShellHost.Make<Image>("Star" + i))];
+            row.stars = slots;
+        });
+        if (won)
+        {
+            StarProgression.Instance!.data.levelStars[4] = earned;
+        }
+
+        shell.Step();
+
+        Assert.All(slots, s => Assert.Equal(won, s.SceneObject.ActiveSelf));
+        if (won)
+        {
+            Assert.Equal(on, slots.Select(s => s.Sprite == starOn));
+        }
+    }
+
+    [Theory]
+    [InlineData(9, 30, true, false)]
+    [InlineData(10, 29, false, true)]
+    public void PackLocksOpenByProgressOrByStars(int progress, int stars, bool progressLocked, bool starsLocked)
+    {
+        var shell = new ShellHost();
+        PlayerPrefsManager.Setlevel(2, progress);
+        LevelUnloacked byProgress = null!;
+        LevlelUnlockByStars byStars = null!;
+        shell.Build(() =>
+        {
+            ShellHost.Make<StarProgression>("StarProgression");
+            byProgress = ShellHost.Make<LevelUnloacked>("PackTwo");
+            byProgress.levelNoCount = 10;
+            byProgress.locked = ShellHost.Make("Locked");
+            byProgress.unlocked = ShellHost.Make("Unlocked");
+            byStars = ShellHost.Make<LevlelUnlockByStars>("PackThree");
+            byStars.starCount = 30;
+            byStars.locked = ShellHost.Make("Locked");
+            byStars.unlocked = ShellHost.Make("Unlocked");
+        });
+        StarProgression.Instance!.data.obtainedStars = stars;
+
+        shell.Step();
+
+        Assert.Equal([progressLocked, !progressLocked], [byProgress.locked!.ActiveSelf, byProgress.unlocked!.ActiveSelf]);
+        Assert.Equal([starsLocked, !starsLocked], [byStars.locked!.ActiveSelf, byStars.unlocked!.ActiveSelf]);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace Inkline.Game.Tests.Shell;
+
+/// <summary>
+/// A menu controller with every label and panel wired, a star store holding a given total, and a
+/// dormant loading object. Nothing has started yet: the first step runs the menu start.
+/// </summary>
+internal sealed class MenuScene
+{
+    private static readonly FieldInfo[] LabelFields = typeof(ModeSelection).GetFields().Where(f => f.FieldType == typeof(Label)).ToArray();
+
+    public MenuScene(ShellHost shell, int stars = 0)
+    {
+        shell.Build(() =>
+        {
+            Stars = ShellHost.Make<StarProgression>("StarProgression");
+            Menu = ShellHost.Make<ModeSelection>("Menu");
+            foreach (var field in LabelFields)
+            {
+                field.SetValue(Menu, ShellHost.Make<Label>(field.Name));
+            }
+
+            Menu.loading = ShellHost.Make("Loading", active: false);
+            Menu.LockedPanel = ShellHost.Make("LockedPanel", active: false);
+            Menu.levelsPanel = ShellHost.Make("LevelsPanel");
+            Menu.unLockedHintPanel = ShellHost.Make("UnlockedHint", active: false);
+        });
+        Stars.data.obtainedStars = stars;
+    }
+
+    public ModeSelection Menu { get; private set; } = null!;
+
+    public StarProgression Stars { get; private set; } = null!;
+
+    public string Text(string label) => ((Label)typeof(ModeSelection).GetField(label)!.GetValue(Menu)!).Text;
+}
