@@ -11,8 +11,6 @@ namespace Inkline.App;
 /// </summary>
 internal sealed class GameApp(AppOptions options)
 {
-    private static readonly string[] SceneNames = ["splash", "menu", "gameplay"];
-
     private readonly LogCapture capture = new();
     private string? pendingScreenshot;
 
@@ -34,16 +32,8 @@ internal sealed class GameApp(AppOptions options)
         PlatformServices.For(runtime).UseDataFolder(dataDir);
         Inkline.Game.HapticFeedbackSink.Connect();
 
-        var contentRoot = FindContent();
-        var registry = new ComponentRegistry();
-        registry.RegisterAssembly(typeof(Runtime).Assembly);
-        registry.RegisterAssembly(typeof(Inkline.Game.GameState).Assembly);
-        var content = new ContentStore(contentRoot, registry)
-        {
-            LayerByName = name => runtime.Physics.NameToLayer(name) is var layer and >= 0 ? layer : null,
-        };
-        ProjectSettings.Apply(content, runtime);
-        var first = RegisterScenes(content, runtime);
+        var contentRoot = ContentSetup.FindContent();
+        var first = ContentSetup.Prepare(runtime, contentRoot).FirstScene;
 
         SessionScript? script = null;
         if (options.Script is not null)
@@ -176,49 +166,5 @@ internal sealed class GameApp(AppOptions options)
         {
             Log.Error($"Cannot write the report {options.Report}: {e.Message}");
         }
-    }
-
-    /// <summary>Registers the scenes that exist in content; the first one is where a run starts.</summary>
-    private static string RegisterScenes(ContentStore content, Runtime runtime)
-    {
-        var loader = new SceneLoader(content);
-        string? first = null;
-        for (var i = 0; i < SceneNames.Length; i++)
-        {
-            if (content.Exists(SceneLoader.PathOf(SceneNames[i])))
-            {
-                loader.Register(runtime.Scenes, i, SceneNames[i]);
-                first ??= SceneNames[i];
-            }
-        }
-
-        if (first is null)
-        {
-            runtime.Scenes.Register(0, "demo", DemoScene.Build);
-            first = "demo";
-        }
-
-        return first;
-    }
-
-    /// <summary>content/ beside the executable (copied there by the build), else the repository's.</summary>
-    private static string FindContent()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(beside))
-        {
-            return beside;
-        }
-
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Inkline.slnx")) && Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return beside;
     }
 }

@@ -8,7 +8,7 @@ namespace Inkline.App;
 /// content/project.json: the named physics layers, layer pairs that never collide, the default font and
 /// the scene to fall back to when a scene cannot be built.
 /// </summary>
-internal static class ProjectSettings
+public static class ProjectSettings
 {
     public const string FilePath = "project.json";
 

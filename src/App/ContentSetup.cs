@@ -1,0 +1,67 @@
+using Inkline.Engine;
+
+namespace Inkline.App;
+
+/// <summary>
+/// What every run needs before its first frame, the window's and the tests' alike: the component
+/// registry, the content store, the project settings and the scenes of the build.
+/// </summary>
+public static class ContentSetup
+{
+    /// <summary>Scene files by build index: 0 splash, 1 menu, 2 gameplay.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["splash", "menu", "gameplay"];
+
+    /// <summary>Registers the content's scenes (a demo scene when there are none) and returns the store and the scene a run starts with.</summary>
+    public static (ContentStore Content, string FirstScene) Prepare(Runtime runtime, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var registry = new ComponentRegistry();
+        registry.RegisterAssembly(typeof(Runtime).Assembly);
+        registry.RegisterAssembly(typeof(Inkline.Game.GameState).Assembly);
+        var content = new ContentStore(contentRoot, registry)
+        {
+            LayerByName = name => runtime.Physics.NameToLayer(name) is var layer and >= 0 ? layer : null,
+        };
+        ProjectSettings.Apply(content, runtime);
+
+        var loader = new SceneLoader(content);
+        string? first = null;
+        for (var i = 0; i < SceneNames.Count; i++)
+        {
+            if (content.Exists(SceneLoader.PathOf(SceneNames[i])))
+            {
+                loader.Register(runtime.Scenes, i, SceneNames[i]);
+                first ??= SceneNames[i];
+            }
+        }
+
+        if (first is null)
+        {
+            runtime.Scenes.Register(0, "demo", DemoScene.Build);
+            first = "demo";
+        }
+
+        return (content, first);
+    }
+
+    /// <summary>content/ beside the executable (copied there by the build), else the repository's.</summary>
+    public static string FindContent()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Inkline.slnx")) && Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return beside;
+    }
+}

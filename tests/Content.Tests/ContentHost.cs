@@ -1,0 +1,39 @@
+using Inkline.App;
+
+namespace Inkline.Content.Tests;
+
+/// <summary>A headless game on the repository's content, set up as the App sets up a run.</summary>
+internal sealed class ContentHost
+{
+    public ContentHost()
+    {
+        Host = new HeadlessHost();
+        (Content, FirstScene) = ContentSetup.Prepare(Host.Runtime, Root);
+    }
+
+    /// <summary>The repository's content folder (not the copy beside the build), so tests see what is committed.</summary>
+    public static string Root { get; } = FindRoot();
+
+    public HeadlessHost Host { get; }
+
+    public ContentStore Content { get; }
+
+    public string FirstScene { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public IEnumerable<string> Errors => Host.Log.Texts(LogLevel.Error);
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Inkline.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+
+        throw new DirectoryNotFoundException("No Inkline.slnx above the test's folder.");
+    }
+}
