@@ -18,6 +18,7 @@ public static class ContentSetup
         var registry = new ComponentRegistry();
         registry.RegisterAssembly(typeof(Runtime).Assembly);
         registry.RegisterAssembly(typeof(Inkline.Game.GameState).Assembly);
+        registry.RegisterAssembly(typeof(Visibility).Assembly);
         var content = new ContentStore(contentRoot, registry)
         {
             LayerByName = name => runtime.Physics.NameToLayer(name) is var layer and >= 0 ? layer : null,

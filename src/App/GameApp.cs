@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Inkline.Engine;
 using Inkline.Engine.Raylib;
 
@@ -92,7 +91,7 @@ internal sealed class GameApp(AppOptions options)
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(options.Width, options.Height);
+            window = new RaylibWindow(options.Width, options.Height, iconFile: Path.Combine(contentRoot, "sprites", "ui", "app_icon.png"));
         }
         catch (InvalidOperationException e)
         {
@@ -117,6 +116,11 @@ internal sealed class GameApp(AppOptions options)
             while (!window.ShouldClose)
             {
                 window.BeginFrame(runtime.Screen);
+                if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.Escape))
+                {
+                    EscapeKey.Press(runtime);
+                }
+
                 runner?.BeforeFrame();
                 runtime.Step();
                 RenderSystem.Build(runtime, list);
@@ -144,18 +148,7 @@ internal sealed class GameApp(AppOptions options)
 
     private void WriteReport(Runtime runtime, int code)
     {
-        var report = SessionReport.Build(runtime, capture, lastRunner);
-        report["exitCode"] = code;
-        report["gameState"] = Inkline.Game.GameManager.Instance is { } gm && gm.IsAlive ? gm.GameState.ToString() : null;
-        var analytics = new JsonArray();
-        foreach (var e in PlatformServices.For(runtime).Journal.Events)
-        {
-            var line = JsonNode.Parse(AnalyticsJournal.ToJsonLine(e, 0))!.AsObject();
-            line.Remove("time");
-            analytics.Add(line);
-        }
-
-        report["analytics"] = analytics;
+        var report = RunReport.Build(runtime, capture, lastRunner, code);
         try
         {
             var full = Path.GetFullPath(options.Report!);

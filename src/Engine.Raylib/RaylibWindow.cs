@@ -13,7 +13,8 @@ public sealed class RaylibWindow : IDisposable
 
     private bool closed;
 
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline")
+    /// <param name="iconFile">A PNG for the window's icon; the icon drawn in code stands in when it is absent or unreadable.</param>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline", string? iconFile = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -25,10 +26,27 @@ public sealed class RaylibWindow : IDisposable
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(width / 4, height / 4);
-        var icon = WindowIcon.Make();
+        var icon = LoadIcon(iconFile);
         Raylib_cs.Raylib.SetWindowIcon(icon);
         Raylib_cs.Raylib.UnloadImage(icon);
         Raylib_cs.Raylib.SetTargetFPS(60);
+    }
+
+    private static Raylib_cs.Image LoadIcon(string? iconFile)
+    {
+        if (iconFile is not null && File.Exists(iconFile))
+        {
+            var image = Raylib_cs.Raylib.LoadImage(iconFile);
+            if (image.Width > 0 && image.Height > 0)
+            {
+                Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                return image;
+            }
+
+            Log.Warning($"The window icon {iconFile} could not be read; the built-in icon is used.");
+        }
+
+        return WindowIcon.Make();
     }
 
     /// <summary>The user asked to close the window.</summary>

@@ -6,9 +6,11 @@ using Inkline.Game;
 namespace Inkline.Bench;
 
 /// <summary>
-/// One frame of a level in full play: 20 loose bodies piled in a walled box, a car on two motorised
-/// wheels pushing against the far wall, a character with a line-kill guard resting on the floor, a
-/// hazard, a vehicle goal and three finished strokes lying on the floor, the countdown running.
+/// One frame of a level in full play: 20 loose bodies piled in a walled box (every fourth one walking,
+/// every third one with a rotation limit), a car on two motorised wheels pushing against the far wall,
+/// two projectiles held against the walls at their flying speed, a character with a line-kill guard
+/// resting on the floor, a hazard, a vehicle goal and three finished strokes lying on the floor, the
+/// countdown running.
 /// Measured after the pile has settled into its steady state.
 /// </summary>
 [MemoryDiagnoser]
@@ -62,6 +64,18 @@ public class BusyLevelFrameBenchmarks
         {
             var crate = Child(root, "Crate" + i, new Vector2(-4f + (i % 5) * 1.1f, -4.5f + (i / 5) * 1.1f));
             level.rbtoActive.Add(crate.AddComponent<Body>());
+            if (i % 4 == 0)
+            {
+                var walker = crate.AddComponent<Walk_Move>();
+                (walker.canWalk, walker.walkSpeed, walker.initForce) = (true, new Vector2(1.5f, 0), new Vector2(20f, 0));
+                level.EventOnDraw.Entries.Add(new EventEntry(crate, nameof(Walk_Move), nameof(Walk_Move.Walk)));
+            }
+
+            if (i % 3 == 0)
+            {
+                crate.AddComponent<StopRotationAtLimit>().maxZRotation = 20f;
+            }
+
             if (i % 2 == 0)
             {
                 crate.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
@@ -73,6 +87,8 @@ public class BusyLevelFrameBenchmarks
         }
 
         level.vehicle = Car(root);
+        Projectile(root, "ArrowLeft", new Vector2(-5f, 1f), new Vector2(-4f, 0), level);
+        Projectile(root, "ArrowRight", new Vector2(5f, 1f), new Vector2(4f, 0), level);
 
         var character = Child(root, "Character", new Vector2(4.5f, -5f));
         character.AddComponent<Body>();
@@ -85,6 +101,18 @@ public class BusyLevelFrameBenchmarks
         goal.GetComponent<BoxCollider>()!.IsTrigger = true;
         goal.AddComponent<CarComplete>();
         return level;
+    }
+
+    /// <summary>A held projectile that the first stroke releases; it then flies into its wall and stays pressed there.</summary>
+    private static void Projectile(SceneObject root, string name, Vector2 at, Vector2 velocity, levelPrefabdata level)
+    {
+        var arrow = Child(root, name, at);
+        var body = arrow.AddComponent<Body>();
+        body.BodyType = BodyType.Kinematic;
+        body.GravityScale = 0f;
+        arrow.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 0.15f);
+        arrow.AddComponent<Shooting>().mVelocity = velocity;
+        level.rbtoActive.Add(body);
     }
 
     private static VehicleController Car(SceneObject root)

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using FixedArray2 = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -94,42 +96,97 @@ internal sealed class ContactTracker
 
     private static bool Gone(Collider collider) => collider.IsDestroyed || collider.SceneObject.IsDestroyed;
 
-    /// <summary>The handlers on the collider's object and on its body's object, enabled or not.</summary>
+    /// <summary>
+    /// The handlers on the collider's object and on its body's object, enabled or not. A busy level reports
+    /// hundreds of contacts a step, most between bodies with no handler at all, so the collision record is
+    /// made only for a behaviour that overrides the callback, and the calls capture nothing.
+    /// </summary>
     private static void Notify(Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal)
     {
-        Collision? collision = kind == Kind.TriggerEnter ? null : new Collision(other, self, point, normal);
-        NotifyObject(self.SceneObject, other, kind, collision);
+        Collision? collision = null;
+        NotifyObject(self.SceneObject, self, other, kind, point, normal, ref collision);
         if (self.AttachedBody?.SceneObject is { } bodyObject && bodyObject != self.SceneObject)
         {
-            NotifyObject(bodyObject, other, kind, collision);
+            NotifyObject(bodyObject, self, other, kind, point, normal, ref collision);
         }
     }
 
-    private static void NotifyObject(SceneObject target, Collider other, Kind kind, Collision? collision)
+    private static void NotifyObject(SceneObject target, Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal, ref Collision? collision)
     {
         IReadOnlyList<Component> components = target.Components;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
+            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed || !Handles(behaviour.GetType(), kind))
             {
                 continue;
             }
 
+            if (kind != Kind.TriggerEnter)
+            {
+                collision ??= new Collision(other, self, point, normal);
+            }
+
+            Call(behaviour, kind, other, collision);
+        }
+    }
+
+    private static void Call(Behaviour behaviour, Kind kind, Collider other, Collision? collision)
+    {
+        try
+        {
             switch (kind)
             {
                 case Kind.TriggerEnter:
-                    Component.Guard(behaviour, c => ((Behaviour)c).OnTriggerEnter(other), nameof(Behaviour.OnTriggerEnter));
+                    behaviour.OnTriggerEnter(other);
                     break;
                 case Kind.CollisionEnter:
-                    Component.Guard(behaviour, c => ((Behaviour)c).OnCollisionEnter(collision!), nameof(Behaviour.OnCollisionEnter));
+                    behaviour.OnCollisionEnter(collision!);
                     break;
                 default:
-                    Component.Guard(behaviour, c => ((Behaviour)c).OnCollisionStay(collision!), nameof(Behaviour.OnCollisionStay));
+                    behaviour.OnCollisionStay(collision!);
                     break;
             }
         }
+#pragma warning disable CA1031 // a faulty component must not take the whole game down
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Error($"{behaviour} {Handler(kind)}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
     }
+
+    private static string Handler(Kind kind) => kind switch
+    {
+        Kind.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        Kind.CollisionEnter => nameof(Behaviour.OnCollisionEnter),
+        _ => nameof(Behaviour.OnCollisionStay),
+    };
+
+    /// <summary>Whether the behaviour's type overrides the callback of that kind; the base ones do nothing.</summary>
+    private static bool Handles(Type type, Kind kind)
+    {
+        HandledKinds handled = HandlerCache.GetOrAdd(type, static t => new HandledKinds(
+            Overrides(t, nameof(Behaviour.OnTriggerEnter), typeof(Collider)),
+            Overrides(t, nameof(Behaviour.OnCollisionEnter), typeof(Collision)),
+            Overrides(t, nameof(Behaviour.OnCollisionStay), typeof(Collision))));
+        return kind switch
+        {
+            Kind.TriggerEnter => handled.TriggerEnter,
+            Kind.CollisionEnter => handled.CollisionEnter,
+            _ => handled.CollisionStay,
+        };
+    }
+
+    private static bool Overrides(Type type, string name, Type parameter)
+    {
+        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [parameter]);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+
+    private static readonly ConcurrentDictionary<Type, HandledKinds> HandlerCache = new();
+
+    private readonly record struct HandledKinds(bool TriggerEnter, bool CollisionEnter, bool CollisionStay);
 
     private readonly record struct ContactEvent(Kind Kind, Collider A, Collider B, Vector2 Point, Vector2 Normal);
 }

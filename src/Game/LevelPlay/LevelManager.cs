@@ -177,10 +177,6 @@ public class LevelManager : Behaviour
                 drawing.drawingAreaReference = level.AreaToDraw;
                 drawing.unlimited = true;
                 drawing.similarityThreshold = level.similarityPercentage;
-                if (Live.Is(level.canva))
-                {
-                    level.canva.WorldCamera = Camera.Main(Runtime);
-                }
             }
             else
             {
@@ -193,6 +189,12 @@ public class LevelManager : Behaviour
         else
         {
             Log.Error("The gameplay scene has no drawing controller; the level's drawing settings are not handed over.");
+        }
+
+        // A shape level is drawn inside an area of its own canvas, seen through the main camera.
+        if (LevelType == LevelType.DrawShape && Live.Is(level.canva))
+        {
+            level.canva.WorldCamera = Camera.Main(Runtime);
         }
 
         if (dummylevelno > 3 && Live.Is(level.Tutorial))

@@ -160,7 +160,8 @@ public sealed class LevelChoiceTests
         scene.FinishSceneLoad();
 
         Assert.Equal(GameplayScene.MenuScene, scene.SceneIndex);
-        Assert.NotEmpty(scene.Log.Texts(LogLevel.Error));
+        // One clear report from the loader, and nothing else of the scene tripping over the missing level.
+        Assert.EndsWith("back to the menu.", Assert.Single(scene.Log.Texts(LogLevel.Error)), StringComparison.Ordinal);
         Assert.Equal(4, PlayerPrefsManager.Getlevel(mode));
         Assert.True(scene.Store.GetInt("RetryLevelIndex", -1) == 9, what);
     }

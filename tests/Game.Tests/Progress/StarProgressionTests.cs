@@ -63,7 +63,8 @@ public sealed class StarProgressionTests
         var pairs = stars.data.levelStars.SelectMany(p => new[] { p.Key, p.Value }).ToArray();
         Assert.True(map.SequenceEqual(pairs), what);
         Assert.Equal(expectedTotal, stars.data.obtainedStars);
-        Assert.Equal(error, host.Log.Texts(LogLevel.Error).Any());
+        // The store's own report names the key; an exception escaping into the engine's guard would not.
+        Assert.Equal(error ? [true] : [], host.Log.Texts(LogLevel.Error).Select(t => t.StartsWith("Stored stars under " + DictKey, StringComparison.Ordinal)));
     }
 
     [Fact]

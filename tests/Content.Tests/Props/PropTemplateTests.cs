@@ -1,0 +1,184 @@
+using Inkline.Game;
+
+namespace Inkline.Content.Tests.Props;
+
+/// <summary>
+/// The reusable prop templates that levels are built from: each loads and comes alive without an
+/// error, keeps the physical size the levels' recorded solutions were made against, and animates
+/// parts that exist.
+/// </summary>
+public sealed class PropTemplateTests
+{
+    private const string Folder = "templates/props";
+
+    public static TheoryData<string> Templates()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentHost.Root, Folder), "*.json").Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        }
+
+        return data;
+    }
+
+    /// <summary>What a level relies on: tag, body type and the collider's kind and size.</summary>
+    public static TheoryData<string, string, BodyType, string> Sizes() => new()
+    {
+        { "character", "Player", BodyType.Static, "box 0.8 x 1" },
+        { "character_armed", "Player", BodyType.Static, "box 0.8 x 1" },
+        { "rock", "Untagged", BodyType.Kinematic, "circle 0.4" },
+        { "arrow", "Untagged", BodyType.Kinematic, "box 0.9 x 0.2" },
+        { "walker", "Untagged", BodyType.Dynamic, "box 0.8 x 0.6" },
+        { "spikes", "Untagged", BodyType.Static, "box 1 x 0.4" },
+        { "saw", "Untagged", BodyType.Static, "circle 0.5" },
+        { "crate", "Untagged", BodyType.Kinematic, "box 0.8 x 0.8" },
+        { "car", "Player", BodyType.Dynamic, "box 1.6 x 0.4" },
+        { "flag", "Untagged", BodyType.Static, "trigger box 0.5 x 2" },
+        { "ground_2", "Untagged", BodyType.Static, "box 2 x 6" },
+        { "ground_3", "Untagged", BodyType.Static, "box 3 x 6" },
+        { "ground_4", "Untagged", BodyType.Static, "box 4 x 6" },
+        { "ground_5", "Untagged", BodyType.Static, "box 5 x 6" },
+        { "ground_6", "Untagged", BodyType.Static, "box 6 x 6" },
+        { "ground_8", "Untagged", BodyType.Static, "box 8 x 6" },
+        { "ground_10", "Untagged", BodyType.Static, "box 10 x 6" },
+        { "platform_1", "Untagged", BodyType.Static, "box 1 x 0.4" },
+        { "platform_2", "Untagged", BodyType.Static, "box 2 x 0.4" },
+        { "platform_3", "Untagged", BodyType.Static, "box 3 x 0.4" },
+        { "platform_4", "Untagged", BodyType.Static, "box 4 x 0.4" },
+        { "ramp_right", "Untagged", BodyType.Static, "polygon (-1.5, -0.5) (1.5, -0.5) (1.5, 0.5)" },
+        { "ramp_left", "Untagged", BodyType.Static, "polygon (-1.5, -0.5) (1.5, -0.5) (-1.5, 0.5)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_template_loads_and_comes_alive_without_errors(string name)
+    {
+        var game = new ContentHost();
+        var copy = Place(game, name, Vector3.Zero);
+        copy.SetActive(true);
+        game.Host.RunFor(1);
+
+        Assert.True(copy.IsAlive);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Physical_sizes_stay_as_documented(string name, string tag, BodyType bodyType, string collider)
+    {
+        var template = new ContentHost().Content.Load<SceneObject>($"{Folder}/{name}.json");
+
+        Assert.Equal(tag, template.Tag);
+        Assert.Equal(bodyType, template.GetComponent<Body>()?.BodyType);
+        Assert.Equal(collider, Describe(template));
+    }
+
+    [Fact]
+    public void Sized_list_covers_every_template_with_a_collider_on_its_root()
+    {
+        var game = new ContentHost();
+        var sized = ((IEnumerable<object[]>)Sizes()).Select(row => (string)row[0]).ToHashSet();
+        var withCollider = ((IEnumerable<object[]>)Templates()).Select(row => (string)row[0])
+            .Where(name => game.Content.Load<SceneObject>($"{Folder}/{name}.json").GetComponent<Collider>() is not null);
+
+        Assert.All(withCollider, name => Assert.Contains(name, sized));
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Animation_tracks_name_parts_that_exist(string name)
+    {
+        var template = new ContentHost().Content.Load<SceneObject>($"{Folder}/{name}.json");
+        var missing =
+            from animator in template.GetComponentsInChildren<Animator>(includeInactive: true)
+            from state in animator.States
+            where state.Clip is not null
+            from track in state.Clip!.Tracks
+            where track.Part.Length > 0 && animator.Transform.Find(track.Part) is null
+            select $"{state.Name}: {track.Part}";
+
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData("PlayHappyAnim", "FaceHappy")]
+    [InlineData("PlaySadAnim", "FaceSad")]
+    public void Character_shows_one_face_for_each_reaction(string reaction, string face)
+    {
+        var game = new ContentHost();
+        var character = Place(game, "character", Vector3.Zero);
+        game.Host.RunFor(0.5);
+        Assert.Equal(["FaceIdle"], VisibleFaces(character));
+
+        var moods = character.GetComponent<ObjectAnimations>()!;
+        (reaction == "PlayHappyAnim" ? (Action)moods.PlayHappyAnim : moods.PlaySadAnim)();
+        game.Host.RunFor(1);
+
+        Assert.Equal([face], VisibleFaces(character));
+    }
+
+    [Fact]
+    public void Car_drives_right_on_the_ground_with_turning_wheels_and_brakes_when_stopped()
+    {
+        var game = new ContentHost();
+        Place(game, "ground_10", new Vector3(0, -3, 0));
+        var car = Place(game, "car", new Vector3(-3, 0.5f, 0));
+        game.Host.RunFor(1);
+        var parked = car.Transform.Position2;
+        var wheel = car.Transform.Find("FrontWheel")!;
+
+        var controller = car.GetComponent<VehicleController>()!;
+        controller.CanMove = true;
+        var turnedFrom = wheel.Rotation;
+        game.Host.RunFor(1.5);
+        var driven = car.Transform.Position2;
+
+        Assert.True(driven.X > parked.X + 1, $"the car went from {parked} to {driven}");
+        Assert.True(MathF.Abs(driven.Y - parked.Y) < 0.2f, $"the car left the road: {parked} to {driven}");
+        Assert.NotEqual(turnedFrom, wheel.Rotation);
+
+        controller.CanMove = false;
+        game.Host.RunFor(1.5);
+        var stopped = car.Transform.Position2;
+        game.Host.RunFor(0.5);
+        Assert.True(Vector2.Distance(stopped, car.Transform.Position2) < 0.05f, "the braked car kept rolling");
+    }
+
+    [Fact]
+    public void Released_rock_falls_onto_the_ground_and_stays_there()
+    {
+        var game = new ContentHost();
+        Place(game, "ground_4", new Vector3(0, -3, 0));
+        var rock = Place(game, "rock", new Vector3(0, 3, 0));
+        game.Host.RunFor(0.5);
+        Assert.Equal(3, rock.Transform.Position2.Y, 3);
+
+        rock.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
+        game.Host.RunFor(3);
+
+        Assert.Equal(0.4f, rock.Transform.Position2.Y, 1);
+    }
+
+    private static SceneObject Place(ContentHost game, string name, Vector3 position) =>
+        game.Runtime.Instantiate(game.Content.Load<SceneObject>($"{Folder}/{name}.json"), position, 0);
+
+    private static string[] VisibleFaces(SceneObject character)
+    {
+        var head = character.Transform.Find("Rig/Head")!;
+        return [.. new[] { "FaceIdle", "FaceHappy", "FaceSad" }.Where(f => head.Find(f)!.LocalScale.X > 0.5f)];
+    }
+
+    private static string Describe(SceneObject template)
+    {
+        static string N(float v) => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        return template.GetComponent<Collider>() switch
+        {
+            BoxCollider box => $"{(box.IsTrigger ? "trigger " : "")}box {N(box.Size.X)} x {N(box.Size.Y)}",
+            CircleCollider circle => $"{(circle.IsTrigger ? "trigger " : "")}circle {N(circle.Radius)}",
+            PolygonCollider polygon => "polygon " + string.Join(" ", polygon.GetPath(0).Select(p => $"({N(p.X)}, {N(p.Y)})")),
+            null => "none",
+            var other => other.GetType().Name,
+        };
+    }
+}

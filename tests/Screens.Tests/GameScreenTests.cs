@@ -1,0 +1,183 @@
+using Inkline.Game;
+using Raylib_cs;
+
+namespace Inkline.Screens.Tests;
+
+/// <summary>
+/// Every scene and panel in the real window, saved under artifacts/screens/, with a check of each that
+/// what it exists to show is drawn where the layout puts it.
+/// </summary>
+public sealed class GameScreenTests
+{
+    private static readonly Rgba Paper = Hex("#fff5e1");
+    private static readonly Rgba Ink = Hex("#27324d");
+    private static readonly Rgba Coral = Hex("#ff6b5b");
+    private static readonly Rgba Teal = Hex("#22bfae");
+    private static readonly Rgba Sunflower = Hex("#ffc93e");
+
+    [DisplayFact]
+    public void The_splash_the_fresh_menu_and_its_levels_panel()
+    {
+        using var game = new GameScreens();
+        game.Run("""[ { "wait": 1.2 } ]""");
+        var splash = game.Shot("splash");
+        Assert.True(Share(splash, game.Box("Canvas/Logo"), c => Near(c, Coral, 40)) > 0.05, "the logo is drawn");
+        var bar = game.Box("Canvas/Loading/Bar/Fill");
+        Assert.True(Share(splash, Left(bar, 0.25f), c => Near(c, Teal, 60) || Near(c, Sunflower, 60) || Near(c, Coral, 60)) > 0.3, "the loading bar has begun to fill");
+
+        game.Run("""[ { "waitFor": { "scene": "menu" } }, { "wait": 0.3 } ]""");
+        var menu = game.Shot("menu-fresh");
+        AssertFace(menu, game.Box("Canvas/Modes/SaveMode"), Coral, "the first mode's button");
+        AssertFace(menu, game.Box("Canvas/Modes/DriveMode"), Teal, "the second mode's button");
+        AssertFace(menu, game.Box("Canvas/Modes/MixMode"), Sunflower, "the third mode's button");
+        Assert.True(Share(menu, game.Box("Canvas/Header/Logo"), c => Near(c, Coral, 40)) > 0.05, "the logo is drawn");
+
+        game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.2 } ]""");
+        var levels = game.Shot("menu-levels");
+        var locked = Share(levels, game.Box("Canvas/LevelsPanel/Pack2/Lock"), IsShaded);
+        Assert.True(locked > 0.4, $"the second pack is covered by its lock ({locked:P0} dark)");
+        Assert.True(Share(levels, game.Box("Canvas/LevelsPanel/Pack1/Level01/Open"), IsShaded) < 0.4, "the first level is open");
+
+        game.Run("""[ { "click": "Canvas/LevelsPanel/Pack2/Lock" }, { "wait": 0.2 } ]""");
+        var banner = game.Shot("menu-locked-banner");
+        Assert.True(Share(banner, game.Box("Canvas/LockedPanel/Banner/Needed"), IsInk) > 0.02, "the banner tells how many stars are needed");
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayFact]
+    public void The_menu_with_progress_shows_stars_won_and_the_next_level()
+    {
+        using var game = new GameScreens(store =>
+        {
+            store.SetInt("2level", 2);
+            store.SetInt("0level", 4);
+            store.SetInt("LevelOnPack", 6);
+            store.SetString("LevelProgressData_dict", """{"keys":[0,1],"values":[3,1]}""");
+            store.SetInt("LevelProgressData_total", 4);
+        });
+        game.Run("""[ { "waitFor": { "scene": "menu" } }, { "wait": 0.3 } ]""");
+        var menu = game.Shot("menu-progress");
+        Assert.Equal("sprites/world/car/car_body.png", game.Picture("Canvas/NextLevel/Picture"));
+        Assert.True(Share(menu, game.Box("Canvas/NextLevel/Picture"), c => Near(c, Coral, 40)) > 0.05, "the picture of the third level, a car, is drawn");
+        game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.2 } ]""");
+        var levels = game.Shot("menu-levels-progress");
+        var row = "Canvas/LevelsPanel/Pack1/Level01/Stars/";
+        Assert.All(["S1", "S2", "S3"], s => Assert.True(Share(levels, game.Box(row + s), IsStar) > 0.1, $"level 1 earned star {s}"));
+        Assert.True(Share(levels, game.Box("Canvas/LevelsPanel/Pack1/Level02/Stars/S2"), IsStar) < 0.02, "level 2 earned one star only");
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayTheory]
+    [InlineData(0, 0, "save")]
+    [InlineData(1, 0, "vehicle")]
+    [InlineData(2, 1, "shape")]
+    public void A_level_of_each_kind_at_its_start_and_while_its_first_line_is_drawn(int mode, int index, string kind)
+    {
+        using var game = new GameScreens();
+        game.OpenLevel(mode, index);
+        game.Run("""[ { "wait": 0.6 } ]""");
+        var start = game.Shot($"level-{kind}-start");
+        Assert.Equal($"Level {index + 1}", game.Text("Canvas/HUD/LevelPill/Level"));
+        Assert.True(Share(start, game.Box("Canvas/HUD/LevelPill/Level"), IsInk) > 0.03, "the level number is written");
+        Assert.True(Share(start, game.Box("Canvas/HUD/Objective"), IsInk) > 0.01, "the objective is written");
+        Assert.True(Share(start, game.Box("Canvas/HUD/InkGauge/Fill"), c => Near(c, Teal, 60)) > 0.5, "the ink gauge is full");
+        var play = PlayArea(game);
+        Assert.True(Share(start, play, c => !Near(c, Paper, 20)) > 0.05, "the level's scenery is drawn");
+
+        game.PlayIntoFirstStroke(mode, index);
+        var drawn = game.Shot($"level-{kind}-play");
+        var inkBefore = start.Count(play.X0, play.Y0, play.X1, play.Y1, IsInk);
+        var inkAfter = drawn.Count(play.X0, play.Y0, play.X1, play.Y1, IsInk);
+        Assert.True(inkAfter > inkBefore + 100, $"the line is drawn ({inkBefore} ink pixels before, {inkAfter} after)");
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayTheory]
+    [InlineData(1f, "complete-3-stars", "Canvas/CompletePanel")]
+    [InlineData(0.5f, "complete-2-stars", "Canvas/LowStarCompletePanel")]
+    public void The_completion_panels_show_the_stars_won(float inkLeft, string name, string panel)
+    {
+        using var game = new GameScreens();
+        game.OpenLevel(0, 0);
+        var play = GameManager.Instance!;
+        play.DrawingManager!.currentInk = play.DrawingManager.maxInk * inkLeft;
+        using (game.Runtime.Enter())
+        {
+            play.CompleteLevel();
+        }
+
+        game.Run($$"""[ { "waitFor": { "active": "{{panel}}" } }, { "wait": 0.3 } ]""");
+        var shot = game.Shot(name);
+        var stars = panel + "/Card/";
+        var shares = new[] { "Star1", play.starsEarned == 3 ? "Star2" : "Star2/Filled", "Star3" }
+            .Select(s => Share(shot, game.Box(stars + s), IsStar)).ToArray();
+        Assert.True(
+            shares[0] > 0.1 && shares[1] > 0.1 && (shares[2] > 0.1) == (play.starsEarned == 3),
+            $"{play.starsEarned} stars earned, the three marks are {string.Join(", ", shares.Select(v => v.ToString("P0", System.Globalization.CultureInfo.InvariantCulture)))} star-coloured; boxes {game.Box(stars + "Star1")}");
+        AssertFace(shot, game.Box(stars + "Next"), Teal, "the next button");
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayFact]
+    public void The_failure_panel_the_settings_and_the_exit_dialog()
+    {
+        using var game = new GameScreens();
+        game.OpenLevel(1, 0);
+        game.Run("""[ { "click": "Canvas/HUD/Settings" }, { "wait": 0.2 } ]""");
+        var settings = game.Shot("settings");
+        Assert.True(Share(settings, game.Box("Canvas/SettingPanel/Card/Music/Button"), c => !Near(c, Paper, 30)) > 0.5, "the music switch is drawn");
+        AssertFace(settings, game.Box("Canvas/SettingPanel/Card/Close"), Teal, "the close button");
+
+        game.Run("""[ { "click": "Canvas/SettingPanel/Card/Close" }, { "wait": 0.1 } ]""");
+        Inkline.App.EscapeKey.Press(game.Runtime);
+        game.Run("""[ { "wait": 0.2 } ]""");
+        var exit = game.Shot("exit-dialog");
+        AssertFace(exit, game.Box("Canvas/ExitPanel/Card/Leave"), Coral, "the leave button");
+        AssertFace(exit, game.Box("Canvas/ExitPanel/Card/Stay"), Teal, "the stay button");
+
+        Inkline.App.EscapeKey.Press(game.Runtime);
+        using (game.Runtime.Enter())
+        {
+            GameManager.Instance!.FailLevel();
+        }
+
+        game.Run("""[ { "wait": 0.3 } ]""");
+        var fail = game.Shot("fail");
+        AssertFace(fail, game.Box("Canvas/FailPanel/Card/Retry"), Coral, "the retry button");
+        Assert.True(Share(fail, game.Box("Canvas/FailPanel/Card/Mark"), c => Near(c, Coral, 50)) > 0.08, "the cross is drawn");
+        Assert.Empty(game.Problems);
+    }
+
+    /// <summary>The screen between the HUD and the advertisement strip at the bottom.</summary>
+    private static (int X0, int Y0, int X1, int Y1) PlayArea(GameScreens game) => (0, 100, game.Runtime.Screen.Width, game.Runtime.Screen.Height * 3 / 4);
+
+    private static (int X0, int Y0, int X1, int Y1) Left((int X0, int Y0, int X1, int Y1) b, float part) =>
+        (b.X0, b.Y0, b.X0 + (int)((b.X1 - b.X0) * part), b.Y1);
+
+    private static double Share(ScreenImage shot, (int X0, int Y0, int X1, int Y1) b, Func<Color, bool> match)
+    {
+        var x0 = Math.Clamp(b.X0, 0, shot.Width);
+        var x1 = Math.Clamp(b.X1, 0, shot.Width);
+        var y0 = Math.Clamp(b.Y0, 0, shot.Height);
+        var y1 = Math.Clamp(b.Y1, 0, shot.Height);
+        var area = Math.Max(1, (x1 - x0) * (y1 - y0));
+        return (double)shot.Count(x0, y0, x1, y1, match) / area;
+    }
+
+    private static void AssertFace(ScreenImage shot, (int X0, int Y0, int X1, int Y1) b, Rgba colour, string what)
+    {
+        var share = Share(shot, b, c => Near(c, colour, 40));
+        Assert.True(share > 0.25, $"{what}: only {share:P0} of {b} is {colour.ToBytes()}");
+    }
+
+    /// <summary>Well darker than the paper: ink, or anything under a shading cover.</summary>
+    private static bool IsShaded(Color c) => c.R + c.G + c.B < 3 * 150;
+
+    private static bool IsStar(Color c) => Near(c, Sunflower, 40);
+
+    private static bool IsInk(Color c) => Near(c, Ink, 50);
+
+    private static bool Near(Color c, Rgba expected, int tolerance) => ScreenImage.Near(c, expected, tolerance);
+
+    private static Rgba Hex(string text) => Rgba.TryParseHex(text, out var c) ? c : throw new FormatException(text);
+}

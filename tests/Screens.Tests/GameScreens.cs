@@ -1,0 +1,131 @@
+using Inkline.App;
+using Inkline.Engine.Raylib;
+using Inkline.Game;
+
+namespace Inkline.Screens.Tests;
+
+/// <summary>
+/// The game on the repository's content in a real 540 × 960 window, stepped like a headless run (fixed
+/// frame time, scripted pointer) so that every screenshot shows the same moment on every run.
+/// </summary>
+internal sealed class GameScreens : IDisposable
+{
+    private readonly RaylibWindow window;
+    private readonly RaylibRenderer renderer;
+    private readonly DrawList list = new();
+
+    public GameScreens(Action<KeyValueStore>? seed = null)
+    {
+        // The services of an earlier run are never destroyed and would still look alive to this one.
+        GameManager.Instance = null;
+        StarProgression.Instance = null;
+        SoundManager.instance = null;
+        AdManager.instance = null;
+        AnalyticsManager.Instance = null;
+
+        Host = new HeadlessHost();
+        var first = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content).FirstScene;
+        seed?.Invoke(Host.Store);
+        window = new RaylibWindow(540, 960);
+        renderer = new RaylibRenderer(RepositoryPaths.Content, ProjectSettings.DefaultFont);
+        window.BeginFrame(Host.Runtime.Screen);
+        Host.Runtime.LoadSceneNow(first);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public IEnumerable<string> Problems => Host.Log.Entries.Where(e => e.Level != LogLevel.Information).Select(e => e.Text);
+
+    /// <summary>Plays steps written as a script's JSON list; fails the test at the first step that fails.</summary>
+    public void Run(string steps)
+    {
+        var runner = Host.Play(SessionScript.Parse(steps, "steps"), maxSeconds: 120);
+        Assert.True(runner.Completed, runner.Error);
+    }
+
+    /// <summary>Opens a level of the catalogue as the menu does when it is chosen by number, past the first-run tip.</summary>
+    public void OpenLevel(int mode, int index)
+    {
+        Host.Store.SetInt("mode", mode);
+        Host.Store.SetInt("isspecificLevel", 1);
+        Host.Store.SetInt("specificNO", index);
+        Host.Store.SetInt("panelShow", 1);
+        Runtime.LoadSceneNow("gameplay");
+        Host.Step();
+    }
+
+    /// <summary>Plays the recorded win of a level into its first stroke and stops with the finger still down, the line half drawn.</summary>
+    public void PlayIntoFirstStroke(int mode, int index)
+    {
+        var path = Path.Combine(RepositoryPaths.Content, "solutions", $"mode{mode}", $"level{index + 1:00}.win.json");
+        var runner = new ScriptRunner(Runtime, SessionScript.Load(path)) { FramesPerSecond = 1f / Host.FrameTime };
+        int? strokeStep = null;
+        var framesDrawn = 0;
+        for (var frame = 0; frame < 60 * 60 && !runner.IsDone && framesDrawn < 12; frame++)
+        {
+            runner.BeforeFrame();
+            Runtime.Step();
+            if (strokeStep is null && GameManager.Instance is { IsAlive: true } game && game.rigidbodielist.Count > 0)
+            {
+                strokeStep = runner.StepIndex;
+            }
+
+            if (strokeStep is not null)
+            {
+                Assert.True(runner.StepIndex == strokeStep, $"the first stroke of {path} ended within {framesDrawn} frames");
+                framesDrawn++;
+            }
+        }
+
+        Assert.True(strokeStep is not null, $"{path} drew no line");
+    }
+
+    public string? Text(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Label>()?.Text;
+
+    public string? Picture(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Image>()?.Sprite?.Name;
+
+    public bool IsActive(string path) => ObjectPath.Resolve(Runtime, path) is { ActiveInHierarchy: true };
+
+    /// <summary>Runs until one of the objects at <paramref name="paths"/> is active and returns its path.</summary>
+    public string WaitForAny(double seconds, params string[] paths)
+    {
+        string? found = null;
+        Host.RunUntil(() => (found = paths.FirstOrDefault(IsActive)) is not null, seconds);
+        Assert.True(found is not null, $"none of {string.Join(", ", paths)} became active within {seconds} s");
+        return found!;
+    }
+
+    /// <summary>Draws the current frame, saves it as artifacts/screens/<paramref name="name"/>.png and reads it back.</summary>
+    public ScreenImage Shot(string name)
+    {
+        var path = RepositoryPaths.Screenshot(name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var scope = Runtime.Enter();
+        for (var frame = 0; frame < 2; frame++)
+        {
+            window.BeginFrame(Runtime.Screen);
+            RenderSystem.Build(Runtime, list);
+            renderer.Draw(list, frame == 1 ? path : null);
+        }
+
+        return ScreenImage.Load(path);
+    }
+
+    /// <summary>The screen rectangle of a UI object, in pixels from the bottom left: (x0, y0, x1, y1).</summary>
+    public (int X0, int Y0, int X1, int Y1) Box(string path)
+    {
+        var rect = ObjectPath.Resolve(Runtime, path)?.GetComponent<RectTransform>();
+        Assert.True(rect is not null, $"{path} is not a UI object");
+        var corners = new System.Numerics.Vector2[4];
+        rect!.GetScreenCorners(corners);
+        return ((int)corners[0].X, (int)corners[0].Y, (int)corners[2].X, (int)corners[2].Y);
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        window.Dispose();
+    }
+}
