@@ -102,6 +102,10 @@ public class ColliderBenchmarks
         public int Update(Vector2[] outline)
         {
             collider.SetPath(0, outline);
+
+            // Drawing steps the world between samples, which hands the broad phase the boxes that moved; a
+            // still step does only that.
+            collider.Runtime.Physics.Native.Step(0);
             return collider.PathCount;
         }
 

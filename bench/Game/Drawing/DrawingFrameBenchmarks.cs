@@ -6,20 +6,23 @@ using Inkline.Game;
 namespace Inkline.Bench;
 
 /// <summary>
-/// Frames of the gameplay scene's drawing: while a finger extends a stroke of 1 000 points (sampling,
-/// the pass test, the live outline collider, the ink charge and the physics step), and while nothing is
-/// touched. Each iteration of the drawing case starts from a fresh 1 000-point stroke and draws 50
-/// frames more, so the stroke stays near its size.
+/// Frames of the gameplay scene's drawing: while a finger extends a long stroke (sampling, the pass test,
+/// the live outline collider, the ink charge and the physics step), and while nothing is touched. Each
+/// iteration of the drawing case starts from a fresh stroke of <see cref="StrokePoints"/> points and draws
+/// 50 frames more, so the stroke stays near its size. At 1 000 points those frames take the stroke past
+/// 1 024, where every list that holds its points doubles; 1 100 shows the frames between such growths.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawingFrameBenchmarks
 {
-    private const int StrokePoints = 1000;
     private const int FramesPerInvoke = 50;
 
     private HeadlessHost host = null!;
     private DrawingManager drawing = null!;
     private int move;
+
+    [Params(1000, 1100)]
+    public int StrokePoints { get; set; } = 1000;
 
     [IterationSetup(Target = nameof(DrawingFrame))]
     public void StartLongStroke()

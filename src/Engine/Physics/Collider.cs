@@ -48,6 +48,13 @@ public abstract class Collider : Component
         get => sharedMaterial;
         set
         {
+            // Materials never change, so the one in use again changes nothing; re-applying it would visit every
+            // fixture, and drawing hands the material over after every sample.
+            if (ReferenceEquals(value, sharedMaterial))
+            {
+                return;
+            }
+
             sharedMaterial = value;
             RefreshSettings();
         }

@@ -47,13 +47,20 @@ internal sealed class ConvexPieces
         pointCount = count == 0 ? 0 : ends[count - 1];
     }
 
-    public void CopyFrom(ConvexPieces other)
+    public void CopyFrom(ConvexPieces other) => CopyFrom(other, 0);
+
+    /// <summary>
+    /// Makes this a copy of <paramref name="other"/>, copying only its pieces from <paramref name="first"/> on:
+    /// the pieces before that must already be the same here.
+    /// </summary>
+    public void CopyFrom(ConvexPieces other, int first)
     {
-        Clear();
+        first = Math.Clamp(first, 0, Math.Min(Count, other.Count));
+        int start = first == 0 ? 0 : other.ends[first - 1];
         Reserve(other.pointCount);
-        other.points.AsSpan(0, other.pointCount).CopyTo(points);
+        other.points.AsSpan(start, other.pointCount - start).CopyTo(points.AsSpan(start));
         EnsurePieceRoom(other.Count);
-        other.ends.AsSpan(0, other.Count).CopyTo(ends);
+        other.ends.AsSpan(first, other.Count - first).CopyTo(ends.AsSpan(first));
         pointCount = other.pointCount;
         Count = other.Count;
     }

@@ -29,7 +29,14 @@ public sealed class EdgeCollider : Collider
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            points = [.. value];
+
+            // Drawing hands over a longer polyline after every sample: the list is refilled, not made anew.
+            if (!ReferenceEquals(value, points))
+            {
+                points.Clear();
+                points.AddRange(value);
+            }
+
             Rebuild();
         }
     }

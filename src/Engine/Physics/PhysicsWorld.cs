@@ -111,6 +111,23 @@ public sealed class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector2 origin, Vector2 direction, float distance, LayerMask mask) =>
         [.. queries.Cast(origin, direction, distance, mask, everyHit: true)];
 
+    /// <summary>
+    /// Every collider on the ray, once each, nearest first, written into <paramref name="results"/> (cleared first)
+    /// rather than a new array: for queries made every frame. Returns the number of hits.
+    /// </summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, LayerMask mask, List<RaycastHit> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        IReadOnlyList<RaycastHit> found = queries.Cast(origin, direction, distance, mask, everyHit: true);
+        for (int i = 0; i < found.Count; i++)
+        {
+            results.Add(found[i]);
+        }
+
+        return results.Count;
+    }
+
     public Collider? OverlapPoint(Vector2 point) => OverlapPoint(point, LayerMask.Everything);
 
     /// <summary>A collider holding the point (the earliest made, when several do), or null.</summary>

@@ -1,9 +1,12 @@
 using System.Numerics;
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Inkline.Engine;
@@ -38,18 +41,21 @@ internal sealed class PieceFixtures
 
     /// <summary>
     /// Brings the body's fixtures in line with <paramref name="pieces"/>, given in the body's frame, at density 1.
-    /// Returns whether anything changed, in which case the body's mass is out of date. The world must not be
-    /// stepping.
+    /// The pieces before <paramref name="firstChanged"/> are known to be those shown already. Returns whether
+    /// anything changed, in which case the body's mass is out of date. The world must not be stepping.
     /// </summary>
-    public bool Update(AetherBody body, ConvexPieces pieces)
+    public bool Update(AetherBody body, ConvexPieces pieces, int firstChanged = 0)
     {
         int kept = Math.Min(fixtures.Count, pieces.Count);
+        int first = Math.Clamp(firstChanged, 0, kept);
         bool reshaped = false;
-        for (int i = 0; i < kept; i++)
+        bool outgrown = false;
+        for (int i = first; i < kept; i++)
         {
             if (!shown.SamePiece(i, pieces, i))
             {
                 Reshape((PolygonShape)fixtures[i].Shape, pieces[i]);
+                outgrown |= Resettle(body, fixtures[i]);
                 reshaped = true;
             }
         }
@@ -71,15 +77,21 @@ internal sealed class PieceFixtures
             fixtures.Add(fixture);
         }
 
-        if (reshaped && body.World is not null)
+        if (outgrown && pieces.Count <= kept && body.World is not null)
         {
-            // Reshaped fixtures need their broad-phase boxes refreshed; putting the body where it is does that.
+            // A reshaped piece left its broad-phase box, so it may touch something new. A fixture added above makes
+            // the world look for new contacts before its next step; without one, putting the body where it is does.
             body.SetTransform(body.Position, body.Rotation);
         }
 
         if (changed)
         {
-            shown.CopyFrom(pieces);
+            shown.CopyFrom(pieces, first);
+            if (body.BodyType != AetherBodyType.Static)
+            {
+                // A body whose shape changed must not sleep through what the new shape touches.
+                body.Awake = true;
+            }
         }
 
         return changed;
@@ -106,19 +118,15 @@ internal sealed class PieceFixtures
     }
 
     /// <summary>
-    /// Gives the shape the piece's points. Aether's setter copies into new lists; a piece of the same size is
-    /// written into the shape's own lists instead (normals as Aether derives them), then the mass data redone.
+    /// Gives the shape the piece's points. Aether's setter copies into new lists; the piece is written into the
+    /// shape's own lists instead (normals as Aether derives them), then the mass data redone.
     /// </summary>
-    private void Reshape(PolygonShape shape, ReadOnlySpan<Vector2> piece)
+    private static void Reshape(PolygonShape shape, ReadOnlySpan<Vector2> piece)
     {
         Vertices points = shape.Vertices;
         Vertices normals = shape.Normals;
-        if (points.Count != piece.Length || normals.Count != piece.Length)
-        {
-            shape.Vertices = Fill(piece);
-            return;
-        }
-
+        Resize(points, piece.Length);
+        Resize(normals, piece.Length);
         for (int i = 0; i < piece.Length; i++)
         {
             points[i] = new AetherVector2(piece[i].X, piece[i].Y);
@@ -133,6 +141,46 @@ internal sealed class PieceFixtures
 
         // Setting the density is Aether's way to recompute area, centroid and inertia.
         shape.Density = 1;
+    }
+
+    /// <summary>
+    /// Moves a reshaped fixture's broad-phase boxes to its new shape, where the body is. Returns whether a shape
+    /// left its old (fattened) box, in which case new contacts may be due.
+    /// </summary>
+    private static bool Resettle(AetherBody body, Fixture fixture)
+    {
+        if (body.World is not { } world || fixture.ProxyCount == 0)
+        {
+            return false;
+        }
+
+        IBroadPhase broadPhase = world.ContactManager.BroadPhase;
+        body.GetTransform(out AetherTransform transform);
+        bool outgrown = false;
+        for (int i = 0; i < fixture.ProxyCount; i++)
+        {
+            ref FixtureProxy proxy = ref fixture.Proxies[i];
+            fixture.Shape.ComputeAABB(out AABB box, ref transform, proxy.ChildIndex);
+            proxy.AABB = box;
+            broadPhase.GetFatAABB(proxy.ProxyId, out AABB fat);
+            outgrown |= !fat.Contains(ref box);
+            broadPhase.MoveProxy(proxy.ProxyId, ref box, AetherVector2.Zero);
+        }
+
+        return outgrown;
+    }
+
+    private static void Resize(Vertices list, int count)
+    {
+        if (list.Count > count)
+        {
+            list.RemoveRange(count, list.Count - count);
+        }
+
+        while (list.Count < count)
+        {
+            list.Add(AetherVector2.Zero);
+        }
     }
 
     private Vertices Fill(ReadOnlySpan<Vector2> piece)

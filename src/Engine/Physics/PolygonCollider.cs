@@ -16,7 +16,6 @@ public sealed class PolygonCollider : Collider
     private PathDecomposition decomposition = PathDecomposition.Outline;
 
     private readonly List<PathShape> shapes = [];
-    private Vector2[] framed = new Vector2[64];
 
     /// <summary>How the paths become convex pieces; strokes use <see cref="PathDecomposition.Outline"/>, the default.</summary>
     public PathDecomposition Decomposition
@@ -128,34 +127,66 @@ public sealed class PolygonCollider : Collider
     private bool BuildPath(int index)
     {
         List<Vector2> path = paths[index];
-        if (framed.Length < path.Count)
-        {
-            framed = new Vector2[Math.Max(path.Count, framed.Length * 2)];
-        }
-
+        PathShape shape = shapes[index];
+        Vector2[] framed = shape.Spare(path.Count);
         Matrix3x2 toHost = Matrix3x2.CreateTranslation(Offset) * ToHost;
         for (int i = 0; i < path.Count; i++)
         {
             framed[i] = Vector2.Transform(path[i], toHost);
         }
 
-        PathShape shape = shapes[index];
-        shape.Pieces.Clear();
         ReadOnlySpan<Vector2> points = framed.AsSpan(0, path.Count);
+        int firstChanged = 0;
         if (decomposition == PathDecomposition.General)
         {
+            shape.Pieces.Clear();
             PolygonDecomposer.Decompose(points, shape.Pieces);
+            shape.Forget();
         }
         else
         {
-            StrokeOutlineDecomposer.Decompose(points, shape.Pieces);
+            // A stroke grown by a sample differs from its last outline only near its end.
+            firstChanged = StrokeOutlineDecomposer.Update(shape.Decomposed, points, shape.Pieces, ref shape.QuadStarts);
+            shape.Keep(path.Count);
         }
 
-        return shape.Fixtures.Update(Host!, shape.Pieces);
+        return shape.Fixtures.Update(Host!, shape.Pieces, firstChanged);
     }
 
-    private sealed record PathShape(PieceFixtures Fixtures)
+    /// <summary>One path's fixtures and pieces, and the outline they were last made from.</summary>
+    private sealed class PathShape(PieceFixtures fixtures)
     {
+        private Vector2[] decomposed = new Vector2[64];
+        private Vector2[] spare = new Vector2[64];
+        private int decomposedCount;
+
+        public PieceFixtures Fixtures { get; } = fixtures;
+
         public ConvexPieces Pieces { get; } = new();
+
+        /// <summary>The first piece of each quad of the last outline decomposition.</summary>
+        public int[] QuadStarts = [];
+
+        /// <summary>The outline, in the host's frame, that <see cref="Pieces"/> were made from; empty after a general decomposition.</summary>
+        public ReadOnlySpan<Vector2> Decomposed => decomposed.AsSpan(0, decomposedCount);
+
+        /// <summary>A buffer for the next outline, which <see cref="Keep"/> then makes the decomposed one.</summary>
+        public Vector2[] Spare(int count)
+        {
+            if (spare.Length < count)
+            {
+                spare = new Vector2[Math.Max(count, spare.Length * 2)];
+            }
+
+            return spare;
+        }
+
+        public void Keep(int count)
+        {
+            (decomposed, spare) = (spare, decomposed);
+            decomposedCount = count;
+        }
+
+        public void Forget() => decomposedCount = 0;
     }
 }

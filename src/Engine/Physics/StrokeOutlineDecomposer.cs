@@ -14,30 +14,89 @@ internal static class StrokeOutlineDecomposer
     /// Walks the ladder from the stroke's first point (the middle of the outline) outwards, so that a stroke
     /// grown by a sample keeps its earlier pieces in place and only gains pieces at the end.
     /// </summary>
-    public static void Decompose(ReadOnlySpan<Vector2> outline, ConvexPieces output)
+    public static void Decompose(ReadOnlySpan<Vector2> outline, ConvexPieces output) => Walk(outline, output, 0, null);
+
+    /// <summary>
+    /// Brings <paramref name="output"/>, which holds the pieces of <paramref name="previous"/> as this method left
+    /// them (with <paramref name="quadStarts"/>, the first piece of each quad), in line with
+    /// <paramref name="outline"/>. Only the quads from the first rung that differs are decomposed again, so a stroke
+    /// grown by a sample costs a few quads rather than all of them. Returns the first piece that may have changed.
+    /// </summary>
+    public static int Update(ReadOnlySpan<Vector2> previous, ReadOnlySpan<Vector2> outline, ConvexPieces output, ref int[] quadStarts)
+    {
+        int firstQuad = 0;
+        int n = outline.Length;
+        int m = previous.Length;
+        if (n % 2 == 0 && m % 2 == 0 && quadStarts.Length >= m / 2)
+        {
+            // Rung j pairs the points j places either side of the middle; the same rungs give the same quads.
+            int half = n / 2;
+            int previousHalf = m / 2;
+            int rungs = Math.Min(half, previousHalf);
+            int same = 0;
+            while (same < rungs
+                && outline[half - 1 - same] == previous[previousHalf - 1 - same]
+                && outline[half + same] == previous[previousHalf + same])
+            {
+                same++;
+            }
+
+            firstQuad = Math.Max(same - 1, 0);
+        }
+
+        int firstPiece = firstQuad == 0 ? 0 : quadStarts[firstQuad];
+        output.Truncate(firstPiece);
+        int quads = Math.Max((n / 2) - (n % 2 == 1 && n >= 3 ? 0 : 1), 0);
+        if (quadStarts.Length < quads + 1)
+        {
+            Array.Resize(ref quadStarts, Math.Max(quads + 1, quadStarts.Length * 2));
+        }
+
+        Walk(outline, output, firstQuad, quadStarts);
+        return firstPiece;
+    }
+
+    /// <summary>
+    /// Adds the pieces of quads <paramref name="firstQuad"/> on, noting in <paramref name="quadStarts"/> (when given,
+    /// one longer than the number of quads) where each quad's pieces start.
+    /// </summary>
+    private static void Walk(ReadOnlySpan<Vector2> outline, ConvexPieces output, int firstQuad, int[]? quadStarts)
     {
         int n = outline.Length;
         int left = (n / 2) - 1;
         int right = n / 2;
-        Span<Vector2> quad = stackalloc Vector2[4];
+        int quad = 0;
+        Span<Vector2> corners = stackalloc Vector2[4];
         if (n % 2 == 1 && n >= 3)
         {
             // An odd count leaves the first point without a partner: the first piece is a triangle.
-            quad[0] = outline[left];
-            quad[1] = outline[right];
-            quad[2] = outline[right + 1];
-            output.AddConvex(quad[..3]);
+            if (firstQuad == 0)
+            {
+                quadStarts?[0] = output.Count;
+                corners[0] = outline[left];
+                corners[1] = outline[right];
+                corners[2] = outline[right + 1];
+                output.AddConvex(corners[..3]);
+            }
+
             right++;
+            quad++;
         }
 
-        for (; left >= 1; left--, right++)
+        int skipped = Math.Max(firstQuad - quad, 0);
+        left -= skipped;
+        right += skipped;
+        for (quad = Math.Max(quad, firstQuad); left >= 1; left--, right++, quad++)
         {
-            quad[0] = outline[left];
-            quad[1] = outline[left - 1];
-            quad[2] = outline[right + 1];
-            quad[3] = outline[right];
-            AddQuad(quad, output);
+            quadStarts?[quad] = output.Count;
+            corners[0] = outline[left];
+            corners[1] = outline[left - 1];
+            corners[2] = outline[right + 1];
+            corners[3] = outline[right];
+            AddQuad(corners, output);
         }
+
+        quadStarts?[quad] = output.Count;
     }
 
     /// <summary>

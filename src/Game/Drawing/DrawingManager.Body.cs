@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Inkline.Game;
@@ -7,6 +8,9 @@ public partial class DrawingManager
 {
     /// <summary>A quarter turn, as the outline has always used it.</summary>
     private const float QuarterTurn = 1.5707964f;
+
+    /// <summary>The outline direction worked out at each point of the stroke, reused while its two points stay.</summary>
+    private readonly List<OutlineTurn> outlineTurns = [];
 
     /// <summary>Holds every listed body Static (true) or lets them all move again (false); the stroke being drawn, the follower and this object are left alone.</summary>
     public void FreezeAllRigidbodies(bool freeze)
@@ -237,30 +241,68 @@ public partial class DrawingManager
     /// <summary>
     /// The closed outline around points 0 … steps − 1: one side of the stroke down to the first point
     /// and the other side back up, each point pushed out by half the stroke width there. Written in
-    /// place rather than by inserting at the front, which would cost the square of the length.
+    /// place rather than by inserting at the front, which would cost the square of the length. The
+    /// outline is rebuilt after every sample, yet only the newest points turn: each point's direction
+    /// is kept with the two points it came from and worked out again only when they differ.
     /// </summary>
     private void BuildOutline(int steps, bool reuseLastAngle)
     {
         var n = newVerticies.Count;
         CollectionsMarshal.SetCount(newVerticies2, 2 * Math.Max(steps, 0));
+        if (outlineTurns.Count < steps)
+        {
+            CollectionsMarshal.SetCount(outlineTurns, steps);
+        }
+
         var outline = CollectionsMarshal.AsSpan(newVerticies2);
         var points = CollectionsMarshal.AsSpan(newVerticies);
+        var turns = CollectionsMarshal.AsSpan(outlineTurns);
+        var cos = MathF.Cos(colliderAngle);
+        var sin = MathF.Sin(colliderAngle);
         for (var i = 0; i < steps; i++)
         {
             var p = points[i];
             if (!(reuseLastAngle && i == steps - 1))
             {
                 var next = points[i + 1];
-                colliderAngle = MathF.Atan2(p.Y - next.Y, p.X - next.X) + QuarterTurn;
+                ref var turn = ref turns[i];
+                if (!turn.IsFor(p, next))
+                {
+                    turn = new OutlineTurn(p, next, MathF.Atan2(p.Y - next.Y, p.X - next.X) + QuarterTurn);
+                }
+
+                colliderAngle = turn.Angle;
+                cos = turn.Cos;
+                sin = turn.Sin;
             }
 
             // A stroke of two points has no span to spread the width over (n − 2 = 0); its only outlined
             // point is the first one, so it takes the start width.
             var t = n > 2 ? Math.Clamp((float)i / (n - 2), 0f, 1f) : 0f;
             var half = (widthStart + ((widthEnd - widthStart) * t)) * 0.5f;
-            var offset = new Vec2(MathF.Cos(colliderAngle) * half, MathF.Sin(colliderAngle) * half);
+            var offset = new Vec2(cos * half, sin * half);
             outline[steps - 1 - i] = p - offset;
             outline[steps + i] = p + offset;
         }
+    }
+
+    /// <summary>The outline direction at a point, from that point and the next, with its cosine and sine.</summary>
+    private readonly struct OutlineTurn(Vec2 from, Vec2 to, float angle)
+    {
+        private readonly Vec2 from = from;
+        private readonly Vec2 to = to;
+        private readonly bool known = true;
+
+        public float Angle { get; } = angle;
+
+        public float Cos { get; } = MathF.Cos(angle);
+
+        public float Sin { get; } = MathF.Sin(angle);
+
+        /// <summary>Bit for bit, so that a signed zero or a not-a-number never passes for the old point.</summary>
+        public bool IsFor(Vec2 p, Vec2 next) =>
+            known
+            && Unsafe.BitCast<Vec2, long>(p) == Unsafe.BitCast<Vec2, long>(from)
+            && Unsafe.BitCast<Vec2, long>(next) == Unsafe.BitCast<Vec2, long>(to);
     }
 }

@@ -106,13 +106,17 @@ public partial class DrawingManager : Behaviour
 #pragma warning restore CS0169
     internal bool startedonce;
 
+    /// <summary>The pass test's hits, refilled for every sample rather than made anew.</summary>
+    private readonly List<RaycastHit> passHits = [];
+
     /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag.</summary>
     public bool CanPassWhenDraw(Vec2 begin, Vec2 end)
     {
         SetBlockLineVisiable(true);
         var drawingLayer = Physics.NameToLayer(drawingLayerName);
         var way = end - begin;
-        foreach (var found in Physics.RaycastAll(begin, way, way.Length()))
+        Physics.RaycastAll(begin, way, way.Length(), LayerMask.Everything, passHits);
+        foreach (var found in passHits)
         {
             if (found.Collider is not { } collider)
             {
@@ -260,7 +264,8 @@ public partial class DrawingManager : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (Live.Is(mousePointer) && mousePointer.GetComponent<TargetJoint>() is { } joint)
+        // An unchanged target is left alone: setting it wakes the follower, which could otherwise sleep.
+        if (Live.Is(mousePointer) && mousePointer.GetComponent<TargetJoint>() is { } joint && joint.Target != TouchWorld2)
         {
             joint.Target = TouchWorld2;
         }

@@ -131,4 +131,23 @@ public class PolygonColliderTests
         Assert.True(polygon.OverlapPoint(new Vector2(2.5f, 0.5f)) && polygon.OverlapPoint(new Vector2(0.5f, 2.5f)));
         Assert.False(polygon.OverlapPoint(new Vector2(2, 2)));
     }
+
+    [Fact]
+    public void RedrawnStrokeWakesAndPushesWhatItNowCrosses()
+    {
+        SceneObject box = scene.Box("Box", new Vector2(1, 2), BodyType.Dynamic, new Vector2(0.5f, 0.5f));
+        PolygonCollider stroke = Make(Vector2.Zero, BodyType.Kinematic);
+        Vector2[] straight = StrokeShapes.Straight(21);
+        stroke.SetPath(0, StrokeShapes.Outline(straight, 0.1f, 0.1f));
+        scene.RunSeconds(2);
+        Body resting = box.GetComponent<Body>()!;
+        Assert.False(resting.IsAwake || stroke.AttachedBody!.IsAwake);
+
+        // The same pieces, moved through the box: nothing is added, so only the reshaping can tell the world,
+        // in time for the very next step.
+        stroke.SetPath(0, StrokeShapes.Outline([.. straight.Select(p => p + new Vector2(0, 2))], 0.1f, 0.1f));
+        scene.Run(1);
+
+        Assert.True(Vector2.Distance(resting.Transform.Position2, new Vector2(1, 2)) > 0.05f, $"box at {resting.Transform.Position2}");
+    }
 }

@@ -158,4 +158,88 @@ public class StrokeOutlineDecomposerTests
             Assert.True(first.SamePiece(i, again, i));
         }
     }
+
+    public static TheoryData<string> Edits => [.. Edit.Keys];
+
+    /// <summary>Outlines in the order a collider would see them; each is decomposed after the one before.</summary>
+    private static readonly Dictionary<string, Func<IEnumerable<Vector2[]>>> Edit = new()
+    {
+        ["grown sample by sample"] = () => Growing(StrokeShapes.RandomWalk(300, seed: 9), Width, Width),
+        ["grown crossing itself"] = () => Growing(StrokeShapes.FigureEight(200), Width, Width),
+        ["tapered, every rung moves"] = () => Growing(StrokeShapes.RandomWalk(120, seed: 10), Width, Width * 3),
+        ["shrunk"] = () => Enumerable.Range(0, 40).Select(i => StrokeShapes.Outline(StrokeShapes.Straight(60 - i), Width, Width, live: true)),
+        ["a point in the middle moved"] = () =>
+        [
+            StrokeShapes.Outline(StrokeShapes.Arc(80, 3), Width, Width),
+            StrokeShapes.Outline([.. StrokeShapes.Arc(80, 3).Select((p, i) => i == 30 ? p + new Vector2(0.3f, 0) : p)], Width, Width),
+        ],
+        ["odd and even counts"] = () =>
+        [
+            StrokeShapes.Outline(StrokeShapes.Arc(40, 3), Width, Width),
+            [.. StrokeShapes.Outline(StrokeShapes.Arc(40, 3), Width, Width).Take(77)],
+            StrokeShapes.Outline(StrokeShapes.Arc(41, 3), Width, Width),
+        ],
+        ["to nothing and back"] = () => [StrokeShapes.Outline(StrokeShapes.Arc(30, 3), Width, Width), [], StrokeShapes.Outline(StrokeShapes.Arc(30, 3), Width, Width)],
+        ["bad points appear"] = () =>
+        [
+            StrokeShapes.Outline(StrokeShapes.Straight(30), Width, Width),
+            [.. StrokeShapes.Outline(StrokeShapes.Straight(30), Width, Width).Select((p, i) => i == 20 ? new Vector2(float.NaN, 0) : p)],
+            StrokeShapes.Outline(StrokeShapes.Straight(30), Width, Width),
+        ],
+    };
+
+    private static IEnumerable<Vector2[]> Growing(Vector2[] points, float widthStart, float widthEnd)
+    {
+        for (int count = 1; count <= points.Length; count++)
+        {
+            yield return StrokeShapes.Outline(points[..count], widthStart, widthEnd, live: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void UpdatingGivesThePiecesOfAFreshDecomposition(string name)
+    {
+        var pieces = new ConvexPieces();
+        int[] quadStarts = [];
+        Vector2[] previous = [];
+        int step = 0;
+        foreach (Vector2[] outline in Edit[name]())
+        {
+            var kept = new ConvexPieces();
+            kept.CopyFrom(pieces);
+            int firstChanged = StrokeOutlineDecomposer.Update(previous, outline, pieces, ref quadStarts);
+            var fresh = new ConvexPieces();
+            StrokeOutlineDecomposer.Decompose(outline, fresh);
+
+            Assert.True(fresh.Count == pieces.Count, $"{name}, step {step}: {pieces.Count} pieces, fresh {fresh.Count}");
+            for (int i = 0; i < fresh.Count; i++)
+            {
+                Assert.True(fresh.SamePiece(i, pieces, i), $"{name}, step {step}: piece {i}");
+            }
+
+            // What it says it kept, it did keep.
+            for (int i = 0; i < firstChanged; i++)
+            {
+                Assert.True(kept.SamePiece(i, pieces, i), $"{name}, step {step}: kept piece {i}");
+            }
+
+            previous = outline;
+            step++;
+        }
+    }
+
+    [Fact]
+    public void GrowingByASampleDecomposesOnlyTheNewestQuads()
+    {
+        Vector2[] points = StrokeShapes.Arc(200, 3);
+        var pieces = new ConvexPieces();
+        int[] quadStarts = [];
+        Vector2[] previous = StrokeShapes.Outline(points[..199], Width, Width, live: true);
+        StrokeOutlineDecomposer.Update([], previous, pieces, ref quadStarts);
+
+        int firstChanged = StrokeOutlineDecomposer.Update(previous, StrokeShapes.Outline(points, Width, Width, live: true), pieces, ref quadStarts);
+
+        Assert.InRange(firstChanged, pieces.Count - 3, pieces.Count - 1);
+    }
 }

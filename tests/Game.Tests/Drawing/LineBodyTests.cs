@@ -90,6 +90,50 @@ public class LineBodyTests
     }
 
     [Fact]
+    public void The_live_outline_is_the_whole_stroke_outlined_afresh_after_every_sample()
+    {
+        // Tapered, so every outline point moves with each sample; the second stroke retraces the first's
+        // points, so remembered directions must match by point and not by place in the list.
+        var drawing = new PinnedDrawing(d =>
+        {
+            d.drawCount = 2;
+            d.widthStart = 0.05f;
+            d.widthEnd = 0.3f;
+        });
+        var wiggle = Enumerable.Range(0, 40).Select(i => new Vector2(-2 + (i * 0.1f), 1 + (0.3f * MathF.Sin(i * 0.7f)))).ToArray();
+        foreach (var stroke in new[] { wiggle, [.. wiggle.Skip(5).Reverse()] })
+        {
+            drawing.Press(stroke[0] - new Vector2(0.2f, 0));
+            drawing.MoveFinger(stroke[0]);
+            foreach (var point in stroke.Skip(1))
+            {
+                drawing.Sample(point);
+                Assert.Equal(Outlined(drawing.Drawing.newVerticies, 0.05f, 0.3f), drawing.Drawing.newVerticies2);
+            }
+
+            drawing.Release();
+        }
+    }
+
+    /// <summary>The live outline as the drawing describes it: the newest point doubled, each point turned across the way to the next.</summary>
+    private static List<Vector2> Outlined(List<Vector2> points, float widthStart, float widthEnd)
+    {
+        List<Vector2> p = [.. points, points[^1]];
+        var outline = new List<Vector2>();
+        for (var i = 0; i <= p.Count - 2; i++)
+        {
+            var angle = MathF.Atan2(p[i].Y - p[i + 1].Y, p[i].X - p[i + 1].X) + 1.5707964f;
+            var t = p.Count > 2 ? Math.Clamp((float)i / (p.Count - 2), 0f, 1f) : 0f;
+            var half = (widthStart + ((widthEnd - widthStart) * t)) * 0.5f;
+            var offset = new Vector2(MathF.Cos(angle) * half, MathF.Sin(angle) * half);
+            outline.Add(p[i] + offset);
+            outline.Insert(0, p[i] - offset);
+        }
+
+        return outline;
+    }
+
+    [Fact]
     public void An_edge_stroke_keeps_the_release_point()
     {
         var drawing = new PinnedDrawing(d => d.colliderType = ColliderTypeChoices.Edge_Collider);
