@@ -3,10 +3,10 @@ namespace Inkline.Game;
 /// <summary>The ink budget: charging movement, the labels, the gauge and the in-play star marks.</summary>
 public partial class DrawingManager
 {
-    /// <summary>Ink left below this turns the first star mark.</summary>
+    /// <summary>Share of the budget left, in percent, below which the first star mark turns: where the award drops below three stars.</summary>
     private const float FirstStarInk = 70f;
 
-    /// <summary>Ink left below this turns the second star mark.</summary>
+    /// <summary>Share of the budget left, in percent, below which the second star mark turns: where the award drops to one star.</summary>
     private const float SecondStarInk = 30f;
 
     /// <summary>The share of the budget left, 0 … 1; a level without a budget has none left rather than a share that is not a number.</summary>
@@ -74,15 +74,18 @@ public partial class DrawingManager
 
     private void UpdateStarSprites()
     {
+        // The marks read the share of the budget, computed as the award at completion computes it, so
+        // that a level whose budget is not 100 never shows stars lost that it would still award.
         var context = PlayContext;
-        if (currentInk < FirstStarInk && !star1)
+        var percentLeft = currentInk / maxInk * 100f;
+        if (percentLeft < FirstStarInk && !star1)
         {
             Log.Info("less in the 80" + Format.Float(currentInk));
             LoseStar(context?.star1, context?.looseStar);
             star1 = true;
         }
 
-        if (currentInk < SecondStarInk && !star2)
+        if (percentLeft < SecondStarInk && !star2)
         {
             Log.Info("less in the 50" + Format.Float(currentInk));
             LoseStar(context?.star2, context?.looseStar);

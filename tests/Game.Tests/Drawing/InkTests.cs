@@ -33,20 +33,25 @@ public class InkTests
         Assert.Equal(2, drawing.Drawing.drawsRemaining);
     }
 
-    public static TheoryData<float[], string[], bool, bool> Charges => new()
+    public static TheoryData<float, float[], string[], bool, bool> Charges => new()
     {
-        { [29], [], false, false },
-        { [31], ["less in the 8069"], true, false },
-        { [31, 40], ["less in the 8069", "less in the 5029"], true, true },
-        { [71], ["less in the 8029", "less in the 5029"], true, true },
-        { [31, 20, 1], ["less in the 8069"], true, false },
+        { 100, [29], [], false, false },
+        { 100, [31], ["less in the 8069"], true, false },
+        { 100, [31, 40], ["less in the 8069", "less in the 5029"], true, true },
+        { 100, [71], ["less in the 8029", "less in the 5029"], true, true },
+        { 100, [31, 20, 1], ["less in the 8069"], true, false },
+
+        // Another budget: the marks follow the share left, as the award does (14 of 20 is 70 %, 5 of 20 is 25 %).
+        { 20, [6], [], false, false },
+        { 20, [7], ["less in the 8013"], true, false },
+        { 20, [7, 8], ["less in the 8013", "less in the 505"], true, true },
     };
 
     [Theory]
     [MemberData(nameof(Charges))]
-    public void The_star_marks_turn_once_below_seventy_and_thirty_ink(float[] charges, string[] logs, bool firstLost, bool secondLost)
+    public void The_star_marks_turn_once_below_seventy_and_thirty_per_cent_of_the_ink(float budget, float[] charges, string[] logs, bool firstLost, bool secondLost)
     {
-        var drawing = new PinnedDrawing(exactScreen: true);
+        var drawing = new PinnedDrawing(d => d.maxInk = budget, exactScreen: true);
         var scene = drawing.Scene;
         var marks = new[] { scene.Star1!.Sprite, scene.Star2!.Sprite, scene.Star3!.Sprite };
         var lost = scene.LooseStar!.Sprite;
@@ -63,7 +68,30 @@ public class InkTests
         Assert.Same(firstLost ? lost : marks[0], scene.Star1.Sprite);
         Assert.Same(secondLost ? lost : marks[1], scene.Star2.Sprite);
         Assert.Same(marks[2], scene.Star3.Sprite);
-        Assert.Equal(drawing.Drawing.currentInk / 100, scene.InkGauge!.FillAmount, 1e-6f);
+        Assert.Equal(drawing.Drawing.currentInk / budget, scene.InkGauge!.FillAmount, 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(7f)]
+    [InlineData(15f)]
+    public void With_a_budget_other_than_a_hundred_the_star_marks_agree_with_the_award(float charge)
+    {
+        var drawing = new PinnedDrawing(exactScreen: true);
+        drawing.Drawing.maxInk = 20;
+        drawing.Drawing.currentInk = 20;
+        var scene = drawing.Scene;
+        var marks = new[] { scene.Star1!.Sprite, scene.Star2!.Sprite };
+        var lost = scene.LooseStar!.Sprite;
+        drawing.Press(new Vector2(-0.2f, 0));
+        drawing.MoveFinger(Vector2.Zero);
+        drawing.Sample(new Vector2(charge, 0));
+
+        // 15, 13 and 5 ink of 20 left: three, two and one star at completion.
+        var stars = GameManager.StarsForInk(drawing.Drawing.currentInk, drawing.Drawing.maxInk);
+        Assert.Equal(20 - charge, drawing.Drawing.currentInk, 1e-4f);
+        Assert.Same(stars < 3 ? lost : marks[0], scene.Star1.Sprite);
+        Assert.Same(stars < 2 ? lost : marks[1], scene.Star2.Sprite);
     }
 
     [Fact]
