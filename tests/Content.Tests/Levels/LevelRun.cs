@@ -11,6 +11,14 @@ internal sealed class LevelRun
 {
     public LevelRun(int mode, int index)
     {
+        // The run-long services of an earlier run are never destroyed, so they would still look alive to
+        // this one: the new splash scene's copies would step aside and wins would land in the old store.
+        GameManager.Instance = null;
+        StarProgression.Instance = null;
+        SoundManager.instance = null;
+        AdManager.instance = null;
+        AnalyticsManager.Instance = null;
+
         Game = new ContentHost();
         var store = Game.Host.Store;
         store.SetInt("mode", mode);
@@ -25,6 +33,12 @@ internal sealed class LevelRun
     public ContentHost Game { get; }
 
     public GameManager? Play => GameManager.Instance is { } gm && gm.IsAlive ? gm : null;
+
+    /// <summary>The stars the star store holds for the loaded level (0 before a win): its record is keyed by the level's index in its mode's list.</summary>
+    public int StoredStars =>
+        StarProgression.Instance is { IsAlive: true } stars && Play?.LevelManager is { IsAlive: true } loader
+            ? stars.GetLevelStars(loader.levelNo)
+            : 0;
 
     /// <summary>Plays the script, then lets the level settle for <paramref name="settle"/> seconds.</summary>
     public ScriptRunner Run(string scriptPath, double settle = 0.5)

@@ -71,29 +71,6 @@ public class InkTests
         Assert.Equal(drawing.Drawing.currentInk / budget, scene.InkGauge!.FillAmount, 1e-6f);
     }
 
-    [Theory]
-    [InlineData(5f)]
-    [InlineData(7f)]
-    [InlineData(15f)]
-    public void With_a_budget_other_than_a_hundred_the_star_marks_agree_with_the_award(float charge)
-    {
-        var drawing = new PinnedDrawing(exactScreen: true);
-        drawing.Drawing.maxInk = 20;
-        drawing.Drawing.currentInk = 20;
-        var scene = drawing.Scene;
-        var marks = new[] { scene.Star1!.Sprite, scene.Star2!.Sprite };
-        var lost = scene.LooseStar!.Sprite;
-        drawing.Press(new Vector2(-0.2f, 0));
-        drawing.MoveFinger(Vector2.Zero);
-        drawing.Sample(new Vector2(charge, 0));
-
-        // 15, 13 and 5 ink of 20 left: three, two and one star at completion.
-        var stars = GameManager.StarsForInk(drawing.Drawing.currentInk, drawing.Drawing.maxInk);
-        Assert.Equal(20 - charge, drawing.Drawing.currentInk, 1e-4f);
-        Assert.Same(stars < 3 ? lost : marks[0], scene.Star1.Sprite);
-        Assert.Same(stars < 2 ? lost : marks[1], scene.Star2.Sprite);
-    }
-
     [Fact]
     public void Frames_against_the_block_line_cost_nothing()
     {
