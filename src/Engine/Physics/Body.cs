@@ -32,6 +32,9 @@ public sealed class Body : Component
     [SceneData]
     private bool customCenterOfMass;
 
+    [SceneData]
+    private bool continuous;
+
     private readonly List<Collider> colliders = [];
     private AetherBody? native;
     private int syncStamp;
@@ -109,6 +112,23 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>
+    /// Sweeps the body between steps against moving bodies as well as still ones, so that a fast body (a falling
+    /// rock, an arrow) cannot pass through a thin moving one (a drawn line) in a single step. Costs a little more.
+    /// </summary>
+    public bool Continuous
+    {
+        get => continuous;
+        set
+        {
+            continuous = value;
+            if (native is not null)
+            {
+                native.IsBullet = value;
+            }
+        }
+    }
+
     /// <summary>Multiplies the world's gravity for this body; 0 floats, negative rises.</summary>
     public float GravityScale
     {
@@ -159,6 +179,7 @@ public sealed class Body : Component
                 Transform t = Transform;
                 native = runtime.Physics.Native.CreateBody(t.Position2.ToAether(), t.Rotation * AetherConvert.DegreesToRadians, bodyType.ToAether());
                 native.Tag = this;
+                native.IsBullet = continuous;
                 native.Enabled = IsActiveAndEnabled;
             }
 

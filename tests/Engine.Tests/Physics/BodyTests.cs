@@ -27,6 +27,26 @@ public class BodyTests
         Assert.True(Vector2.Distance(expected, ball.Transform.Position2) < 0.15f, $"{type} at {ball.Transform.Position2}");
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AContinuousBodyCannotPassThroughAThinMovingOne(bool continuous, bool stopped)
+    {
+        // A ball at 60 units/s covers more than a thin floating bar's width in each step.
+        var scene = new PhysicsScene();
+        SceneObject bar = scene.Box("Bar", Vector2.Zero, BodyType.Dynamic, new Vector2(6, 0.15f));
+        bar.GetComponent<Body>()!.GravityScale = 0;
+        SceneObject ball = scene.Ball("Ball", new Vector2(0, 4), radius: 0.1f);
+        var body = ball.GetComponent<Body>()!;
+        body.GravityScale = 0;
+        body.Continuous = continuous;
+        body.Velocity = new Vector2(0, -60);
+
+        scene.RunSeconds(0.25f);
+
+        Assert.Equal(stopped, ball.Transform.Position.Y > bar.Transform.Position.Y);
+    }
+
     [Fact]
     public void TypeCanChangeAtAnyTime()
     {
