@@ -32,6 +32,7 @@ public static class WorldSprites
             World("hazards/saw_hub.png", 36, 36, "saw's hub, over the blade, does not turn", HazardArt.SawHub),
             World("car/car_body.png", 172, 96, "car body facing +x; the 1.6 x 0.4 body is its lower part, centre 0.2 below the picture's", PropArt.CarBody),
             World("car/wheel.png", 66, 66, "car wheel, radius 0.3", PropArt.Wheel),
+            World("car/car_whole.png", 186, 136, "the whole car with its wheels, for pictures outside the play field", PropArt.CarWhole),
             World("props/flag.png", 70, 210, "finish flag on a 2-unit pole", PropArt.Flag),
             World("props/crate.png", 88, 88, "breakable crate, 0.8 x 0.8", PropArt.Crate),
             World("props/crate_broken.png", 88, 88, "the crate in splinters, shown for 0.3 s after a hit", PropArt.CrateBroken),

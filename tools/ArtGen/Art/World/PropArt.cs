@@ -30,6 +30,21 @@ public static class PropArt
         Look.Sticker(s, new RoundedBox(new Vector2(mid - 79, 60), new Vector2(3, 6), 2), Palette.Coral.Shade(0.3f), 3, false, 0);
     }
 
+    /// <summary>
+    /// The whole car, body and both wheels where the car template puts them (wheels 0.6 either side of the
+    /// body's centre and 0.3 below it), for pictures outside the play field such as the menu's next level.
+    /// </summary>
+    public static void CarWhole(Surface s)
+    {
+        var body = new Surface(172, 96);
+        CarBody(body);
+        var wheel = new Surface(66, 66);
+        Wheel(wheel);
+        s.Draw(body, 7, 0);
+        s.Draw(wheel, 0, 65);
+        s.Draw(wheel, 120, 65);
+    }
+
     /// <summary>A tyre with a five-spoked rim, so that its turning shows.</summary>
     public static void Wheel(Surface s)
     {
