@@ -3,12 +3,6 @@ namespace Inkline.Game;
 /// <summary>The ink budget: charging movement, the labels, the gauge and the in-play star marks.</summary>
 public partial class DrawingManager
 {
-    /// <summary>Share of the budget left, in percent, below which the first star mark turns: where the award drops below three stars.</summary>
-    private const float FirstStarInk = 70f;
-
-    /// <summary>Share of the budget left, in percent, below which the second star mark turns: where the award drops to one star.</summary>
-    private const float SecondStarInk = 30f;
-
     /// <summary>The share of the budget left, 0 … 1; a level without a budget has none left rather than a share that is not a number.</summary>
     public float InkLeftRatio => maxInk > 0 ? Math.Clamp(currentInk / maxInk, 0f, 1f) : 0f;
 
@@ -74,18 +68,18 @@ public partial class DrawingManager
 
     private void UpdateStarSprites()
     {
-        // The marks read the share of the budget, computed as the award at completion computes it, so
-        // that a level whose budget is not 100 never shows stars lost that it would still award.
+        // The marks follow the award a win would give now, so that a level whose budget is not 100 never
+        // shows stars lost that it would still award (with a budget of 100: ink left below 70 and below 30).
         var context = PlayContext;
-        var percentLeft = currentInk / maxInk * 100f;
-        if (percentLeft < FirstStarInk && !star1)
+        var stars = GameManager.StarsForInk(currentInk, maxInk);
+        if (stars < 3 && !star1)
         {
             Log.Info("less in the 80" + Format.Float(currentInk));
             LoseStar(context?.star1, context?.looseStar);
             star1 = true;
         }
 
-        if (percentLeft < SecondStarInk && !star2)
+        if (stars < 2 && !star2)
         {
             Log.Info("less in the 50" + Format.Float(currentInk));
             LoseStar(context?.star2, context?.looseStar);
