@@ -5,12 +5,11 @@ using Inkline.Game;
 namespace Inkline.Screens.Tests;
 
 /// <summary>
-/// The game on the repository's content in a real 540 × 960 window, stepped like a headless run (fixed
+/// The game on the repository's content in the run's real 540 × 960 window, stepped like a headless run (fixed
 /// frame time, scripted pointer) so that every screenshot shows the same moment on every run.
 /// </summary>
 internal sealed class GameScreens : IDisposable
 {
-    private readonly RaylibWindow window;
     private readonly RaylibRenderer renderer;
     private readonly DrawList list = new();
 
@@ -26,9 +25,11 @@ internal sealed class GameScreens : IDisposable
         Host = new HeadlessHost();
         var first = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content).FirstScene;
         seed?.Invoke(Host.Store);
-        window = new RaylibWindow(540, 960);
-        renderer = new RaylibRenderer(RepositoryPaths.Content, ProjectSettings.DefaultFont);
-        window.BeginFrame(Host.Runtime.Screen);
+        renderer = ScreenThread.Run(window =>
+        {
+            window.BeginFrame(Host.Runtime.Screen);
+            return new RaylibRenderer(RepositoryPaths.Content, ProjectSettings.DefaultFont);
+        });
         Host.Runtime.LoadSceneNow(first);
     }
 
@@ -102,13 +103,16 @@ internal sealed class GameScreens : IDisposable
     {
         var path = RepositoryPaths.Screenshot(name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var scope = Runtime.Enter();
-        for (var frame = 0; frame < 2; frame++)
+        ScreenThread.Run(window =>
         {
-            window.BeginFrame(Runtime.Screen);
-            RenderSystem.Build(Runtime, list);
-            renderer.Draw(list, frame == 1 ? path : null);
-        }
+            using var scope = Runtime.Enter();
+            for (var frame = 0; frame < 2; frame++)
+            {
+                window.BeginFrame(Runtime.Screen);
+                RenderSystem.Build(Runtime, list);
+                renderer.Draw(list, frame == 1 ? path : null);
+            }
+        });
 
         return ScreenImage.Load(path);
     }
@@ -123,9 +127,5 @@ internal sealed class GameScreens : IDisposable
         return ((int)corners[0].X, (int)corners[0].Y, (int)corners[2].X, (int)corners[2].Y);
     }
 
-    public void Dispose()
-    {
-        renderer.Dispose();
-        window.Dispose();
-    }
+    public void Dispose() => ScreenThread.Run(_ => renderer.Dispose());
 }

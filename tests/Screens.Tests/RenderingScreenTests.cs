@@ -21,9 +21,9 @@ public sealed class RenderingScreenTests
         runtime.Logger.AddSink(log);
         runtime.Build(() => BuildScene(new Font("fonts/Quicksand-Bold.ttf")));
 
-        using (var window = new RaylibWindow())
-        using (var renderer = new RaylibRenderer(RepositoryPaths.Content))
+        ScreenThread.Run(window =>
         {
+            using var renderer = new RaylibRenderer(RepositoryPaths.Content);
             var list = new DrawList();
             for (var frame = 0; frame < 3; frame++)
             {
@@ -33,7 +33,7 @@ public sealed class RenderingScreenTests
                 using var scope = runtime.Enter();
                 renderer.Draw(list, frame == 2 ? path : null);
             }
-        }
+        });
 
         var shot = ScreenImage.Load(path);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
@@ -69,15 +69,16 @@ public sealed class RenderingScreenTests
     public void The_window_publishes_its_size_and_the_pointer_reads_from_the_bottom_left()
     {
         var screen = new ScreenInfo();
-        using var window = new RaylibWindow(400, 600);
-        window.BeginFrame(screen);
-        Raylib_cs.Raylib.SetMousePosition(100, 150);
+        var sample = ScreenThread.Run(window =>
+        {
+            window.BeginFrame(screen);
+            Raylib_cs.Raylib.SetMousePosition(100, 150);
+            return new RaylibPointerSource().Read();
+        });
 
-        var sample = new RaylibPointerSource().Read();
-
-        Assert.Equal((400, 600), (screen.Width, screen.Height));
+        Assert.Equal((ScreenThread.Width, ScreenThread.Height), (screen.Width, screen.Height));
         Assert.False(sample.Down);
-        Assert.Equal(new Vector2(100, 450), sample.Position);
+        Assert.Equal(new Vector2(100, ScreenThread.Height - 150), sample.Position);
     }
 
     private static void BuildScene(Font font)
