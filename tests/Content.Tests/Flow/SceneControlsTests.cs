@@ -71,6 +71,46 @@ public sealed class SceneControlsTests
         session.Run("""[ { "click": "Canvas/SettingPanel/Card/Close" }, { "waitFor": { "inactive": "Canvas/SettingPanel" } } ]""");
     }
 
+    [Theory]
+    [InlineData("[[-1.2, -1], [2.4, -1], [0.6, -0.5]]", 1)]
+    [InlineData("[[-1.2, -1], [1.5, -1], [-1.2, -0.7], [1.5, -0.4], [-1.0, -0.2]]", 2)]
+    public void A_star_mark_on_the_ink_gauge_turns_when_the_fill_draws_back_past_it(string points, int marksLost)
+    {
+        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
+        session.Run($$"""
+            [ { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/Modes/DriveMode" },
+              { "waitFor": { "scene": "gameplay" } },
+              { "wait": 0.5 },
+              { "stroke": { "points": {{points}}, "duration": 1 } } ]
+            """);
+
+        var fill = ObjectPath.Resolve(session.Runtime, "Canvas/HUD/InkGauge/Fill")!;
+        var (left, right) = Span(fill);
+        var edge = left + (right - left) * fill.GetComponent<Image>()!.FillAmount;
+        var lost = new List<string>();
+        foreach (var name in new[] { "Star1", "Star2", "Star3" })
+        {
+            var mark = ObjectPath.Resolve(session.Runtime, "Canvas/HUD/InkGauge/" + name)!;
+            var turned = mark.GetComponent<Image>()!.Sprite!.Name == "sprites/ui/star_mark_lost.png";
+            var (x0, x1) = Span(mark);
+            Assert.True(turned == (x0 + x1) / 2 > edge, $"{name} is {(turned ? "lost" : "kept")} with its centre at {(x0 + x1) / 2:0} and the fill's edge at {edge:0}");
+            if (turned)
+            {
+                lost.Add(name);
+            }
+        }
+
+        Assert.True(new[] { "Star1", "Star2" }.Take(marksLost).SequenceEqual(lost), $"lost {string.Join(", ", lost)} with {GameManager.Instance!.DrawingManager!.currentInk} of {GameManager.Instance.DrawingManager.maxInk} ink left, drawn {GameManager.Instance.rigidbodielist.Count}");
+    }
+
+    private static (float Left, float Right) Span(SceneObject obj)
+    {
+        var corners = new System.Numerics.Vector2[4];
+        obj.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
     private static string? Text(PlayerSession session, string path) =>
         ObjectPath.Resolve(session.Runtime, path)?.GetComponent<Label>()?.Text;
 
