@@ -63,23 +63,6 @@ public class ColliderTests
     }
 
     [Fact]
-    public void DisabledColliderLetsThingsThroughUntilEnabledAgain()
-    {
-        scene.Ground();
-        var floor = scene.Box("Floor", new Vector2(0, 3), null, new Vector2(4, 0.2f)).GetComponent<BoxCollider>()!;
-        floor.Enabled = false;
-        SceneObject ball = scene.Ball("Ball", new Vector2(0, 4), radius: 0.25f);
-
-        scene.RunSeconds(1.5f);
-        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
-
-        floor.Enabled = true;
-        ball.Transform.Position = new Vector3(0, 4, 0);
-        scene.RunSeconds(1.5f);
-        Assert.InRange(ball.Transform.Position.Y, 3.3f, 3.4f);
-    }
-
-    [Fact]
     public void IgnoredLayerPairsPassThroughAndLayerChangesTakeEffect()
     {
         scene.Physics.SetLayerName(9, "Ghost");
@@ -122,17 +105,32 @@ public class ColliderTests
         box.VisitFixtures(f => Assert.Equal((0.4f, 0f), (f.Friction, f.Restitution)));
     }
 
-    [Fact]
-    public void TriggerFlagCanBeSwitched()
+    /// <summary>A floor that is switched off (disabled, or made a trigger) lets a ball through, and holds it once switched back.</summary>
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("trigger")]
+    public void ASwitchedOffFloorLetsThingsThroughUntilSwitchedBack(string how)
     {
         scene.Ground();
         var floor = scene.Box("Floor", new Vector2(0, 3), null, new Vector2(4, 0.2f)).GetComponent<BoxCollider>()!;
-        floor.IsTrigger = true;
+        void SwitchOff(bool off)
+        {
+            if (how == "disabled")
+            {
+                floor.Enabled = !off;
+            }
+            else
+            {
+                floor.IsTrigger = off;
+            }
+        }
+
+        SwitchOff(true);
         SceneObject ball = scene.Ball("Ball", new Vector2(0, 4), radius: 0.25f);
         scene.RunSeconds(1.5f);
         Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
 
-        floor.IsTrigger = false;
+        SwitchOff(false);
         ball.Transform.Position = new Vector3(0, 4, 0);
         scene.RunSeconds(1.5f);
         Assert.InRange(ball.Transform.Position.Y, 3.3f, 3.4f);
