@@ -88,6 +88,11 @@ internal sealed class GameApp(AppOptions options)
 
     private int RunWindow(Runtime runtime, string firstScene, SessionScript? script, string contentRoot)
     {
+        if (DisplayProbe.WhyNoWindow() is { } why)
+        {
+            return NoWindow(why);
+        }
+
         RaylibWindow window;
         try
         {
@@ -95,8 +100,7 @@ internal sealed class GameApp(AppOptions options)
         }
         catch (InvalidOperationException e)
         {
-            Log.Error($"{e.Message} Run with --headless to play without a window.");
-            return 3;
+            return NoWindow(e.Message);
         }
 
         using (window)
@@ -145,6 +149,14 @@ internal sealed class GameApp(AppOptions options)
     }
 
     private ScriptRunner? lastRunner;
+
+    /// <summary>The run ends with exit code 3: the log says why, the console how to play anyway.</summary>
+    private static int NoWindow(string why)
+    {
+        Log.Error($"No window could be opened. {why}");
+        Console.Error.WriteLine("Inkline: no window can be opened here; run with --headless, or under a virtual display (xvfb-run -a dotnet run --project src/App).");
+        return 3;
+    }
 
     private void WriteReport(Runtime runtime, int code)
     {
