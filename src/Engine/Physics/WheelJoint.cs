@@ -6,18 +6,12 @@ using AetherWheelJoint = nkast.Aether.Physics2D.Dynamics.Joints.WheelJoint;
 namespace Inkline.Engine;
 
 /// <summary>
-/// Mounts the body of its object (the wheel) on <see cref="ConnectedBody"/> (the chassis; the world when
-/// none): the wheel turns freely about its anchor and springs along the suspension axis, and a motor can
+/// Mounts the body of its object (the wheel, its centre at <see cref="AnchoredJoint.Anchor"/>) on
+/// <see cref="AnchoredJoint.ConnectedBody"/> (the chassis; the world when none): the wheel turns freely about its anchor and springs along the suspension axis, and a motor can
 /// drive it.
 /// </summary>
-public sealed class WheelJoint : Joint
+public sealed class WheelJoint : MotorisedJoint
 {
-    [SceneData]
-    private Body? connectedBody;
-
-    [SceneData]
-    private Vector2 anchor;
-
     [SceneData]
     private Vector2 axis = Vector2.UnitY;
 
@@ -26,33 +20,6 @@ public sealed class WheelJoint : Joint
 
     [SceneData]
     private float dampingRatio = 0.7f;
-
-    [SceneData]
-    private JointMotor motor = new(0, 10000);
-
-    [SceneData]
-    private bool useMotor;
-
-    public Body? ConnectedBody
-    {
-        get => connectedBody;
-        set
-        {
-            connectedBody = value;
-            Recreate();
-        }
-    }
-
-    /// <summary>The wheel's centre in its own body's frame.</summary>
-    public Vector2 Anchor
-    {
-        get => anchor;
-        set
-        {
-            anchor = value;
-            Recreate();
-        }
-    }
 
     /// <summary>The suspension's direction in the connected body's frame.</summary>
     public Vector2 Axis
@@ -86,48 +53,25 @@ public sealed class WheelJoint : Joint
         }
     }
 
-    /// <summary>Assigning a motor also switches it on.</summary>
-    public JointMotor Motor
-    {
-        get => motor;
-        set
-        {
-            motor = value;
-            useMotor = true;
-            Apply();
-        }
-    }
-
-    public bool UseMotor
-    {
-        get => useMotor;
-        set
-        {
-            useMotor = value;
-            Apply();
-        }
-    }
-
     /// <summary>The wheel's turning speed relative to the connected body, degrees per second.</summary>
     public float JointSpeed => Native is AetherWheelJoint joint ? joint.JointSpeed * AetherConvert.RadiansToDegrees : 0;
 
     internal override AetherJoint? CreateNative(AetherBody own, PhysicsWorld physics)
     {
-        AetherBody? chassis = connectedBody is null ? physics.Ground : connectedBody.Native;
-        if (chassis is null || chassis == own)
+        if (Partner(own, physics) is not { } chassis)
         {
             return null;
         }
 
         Vector2 direction = PolygonGeometry.IsUsable(axis) && axis.LengthSquared() > 1e-12f ? Vector2.Normalize(axis) : Vector2.UnitY;
-        var worldAnchor = own.GetWorldPoint(anchor.ToAether());
+        var worldAnchor = own.GetWorldPoint(Anchor.ToAether());
         var worldAxis = chassis.GetWorldVector(direction.ToAether());
         var joint = new AetherWheelJoint(chassis, own, worldAnchor, worldAxis, useWorldCoordinates: true);
         Configure(joint);
         return joint;
     }
 
-    private void Apply()
+    private protected override void Apply()
     {
         if (Native is AetherWheelJoint joint)
         {
@@ -139,8 +83,8 @@ public sealed class WheelJoint : Joint
     {
         joint.Frequency = frequency;
         joint.DampingRatio = dampingRatio;
-        joint.MotorSpeed = float.IsFinite(motor.MotorSpeed) ? motor.MotorSpeed * AetherConvert.DegreesToRadians : 0;
-        joint.MaxMotorTorque = float.IsFinite(motor.MaxMotorTorque) ? Math.Max(motor.MaxMotorTorque, 0) : 0;
-        joint.MotorEnabled = useMotor;
+        joint.MotorSpeed = MotorSpeedRadians;
+        joint.MaxMotorTorque = MotorTorque;
+        joint.MotorEnabled = UseMotor;
     }
 }

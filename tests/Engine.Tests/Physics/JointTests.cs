@@ -107,6 +107,64 @@ public class JointTests
         Assert.True(loose.Transform.Position.Y < -10);
     }
 
+    [Fact]
+    public void HingedPlankSwingsAboutItsPivotAndStopsAtItsLimit()
+    {
+        // Planks pinned at their left ends to the world swing down like drawbridges; the limit stops one at -45°.
+        SceneObject free = scene.Box("Free", new Vector2(0, 0), BodyType.Dynamic, new Vector2(2, 0.2f));
+        free.AddComponent<HingeJoint>().Anchor = new Vector2(-1, 0);
+        SceneObject limited = scene.Box("Limited", new Vector2(0, 5), BodyType.Dynamic, new Vector2(2, 0.2f));
+        var hinge = limited.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector2(-1, 0);
+        hinge.LowerAngle = -45;
+        hinge.UseLimits = true;
+
+        scene.RunSeconds(4);
+
+        Assert.Equal(new Vector2(-1, 0), free.GetComponent<HingeJoint>()!.WorldAnchor, new ToleranceComparer(0.02f));
+        Assert.Equal(new Vector2(-1, 5), hinge.WorldAnchor, new ToleranceComparer(0.02f));
+        Assert.Equal(1, Vector2.Distance(new Vector2(-1, 0), free.Transform.Position2), 1);
+        Assert.True(free.Transform.Position.Y < -0.1f, $"the free plank swings below its pivot, at {free.Transform.Position2}");
+        Assert.Equal(-45, hinge.JointAngle, 0);
+        Assert.Equal(-45, limited.Transform.Rotation, 0);
+    }
+
+    [Fact]
+    public void HingeMotorTurnsASeesawOnAnotherBody()
+    {
+        SceneObject post = scene.Box("Post", new Vector2(0, 0), BodyType.Static, new Vector2(0.2f, 1));
+        SceneObject beam = scene.Box("Beam", new Vector2(0, 0.5f), BodyType.Dynamic, new Vector2(3, 0.2f));
+        var hinge = beam.AddComponent<HingeJoint>();
+        hinge.ConnectedBody = post.GetComponent<Body>();
+        hinge.Motor = new JointMotor(90, 1000);
+
+        scene.RunSeconds(0.5f);
+
+        Assert.Equal(new Vector2(0, 0.5f), beam.Transform.Position2, new ToleranceComparer(0.02f));
+        Assert.Equal(45, hinge.JointAngle, 0);
+    }
+
+    [Theory]
+    [InlineData(0f, 3f)]
+    [InlineData(2f, 2f)]
+    public void RopeHoldsABallAtMostItsLengthFromTheEnd(float length, float hangs)
+    {
+        // Tied 3 below a world point (or with a rope of 2): the ball hangs on the rope, and a push sideways
+        // swings it without stretching the rope.
+        SceneObject ball = scene.Ball("Ball", new Vector2(0, 2), radius: 0.2f);
+        var rope = ball.AddComponent<RopeJoint>();
+        rope.ConnectedAnchor = new Vector2(0, 5);
+        rope.MaxLength = length;
+
+        scene.RunSeconds(2);
+        Assert.Equal(new Vector2(0, 5 - hangs), ball.Transform.Position2, new ToleranceComparer(0.03f));
+
+        ball.GetComponent<Body>()!.Velocity = new Vector2(4, 0);
+        scene.RunSeconds(0.3f);
+        Assert.InRange(Vector2.Distance(new Vector2(0, 5), ball.Transform.Position2), hangs - 0.05f, hangs + 0.03f);
+        Assert.Equal((ball.Transform.Position2, new Vector2(0, 5)), rope.WorldEnds());
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;

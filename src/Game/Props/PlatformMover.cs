@@ -1,0 +1,118 @@
+namespace Inkline.Game;
+
+/// <summary>
+/// Carries a kinematic body (a moving platform, a lift, a sliding gate) through points given as offsets from
+/// where it starts, at a steady speed. It moves by velocity, not by teleport, so what rests on it rides along.
+/// At the last point it turns back (or, with <see cref="loop"/>, goes on to the first; with <see cref="once"/>, stops);
+/// list [0, 0] among the points for a path that comes back to the start.
+/// </summary>
+public class PlatformMover : Behaviour
+{
+    public List<Vec2> points = [];
+    public float speed = 1f;
+    public float pauseAtEnds;
+    public bool loop;
+    public bool once;
+    public bool moveOnStart = true;
+
+    private Body? body;
+    private Vec2 origin;
+    private int target;
+    private int direction = 1;
+    private float waiting;
+    private bool moving;
+
+    /// <summary>Whether the mover is on its way (false before it starts, while stopped, and after a single trip).</summary>
+    public bool IsMoving => moving;
+
+    protected override void Start()
+    {
+        body = GetComponent<Body>();
+        origin = Transform.Position2;
+        target = 0;
+        moving = moveOnStart;
+    }
+
+    /// <summary>Sets off (or on again after <see cref="StopMoving"/>) towards the next point.</summary>
+    [EntryPoint]
+    public void StartMoving() => moving = true;
+
+    [EntryPoint]
+    public void StopMoving()
+    {
+        moving = false;
+        Halt();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Live.Is(body))
+        {
+            return;
+        }
+
+        if (!moving || points.Count == 0)
+        {
+            if (body.Velocity != Vec2.Zero)
+            {
+                Halt();
+            }
+
+            return;
+        }
+
+        float step = Time.FixedDeltaTime;
+        if (waiting > 0)
+        {
+            waiting -= step;
+            Halt();
+            return;
+        }
+
+        Vec2 goal = origin + points[target];
+        Vec2 position = body.Transform.Position2;
+        Vec2 left = goal - position;
+        float reach = Math.Max(speed, 0) * step;
+        if (left.Length() <= reach + 1e-5f)
+        {
+            // Arrive exactly this step, then pick the next point.
+            body.Velocity = step > 0 ? left / step : Vec2.Zero;
+            Advance();
+            return;
+        }
+
+        body.Velocity = Vec2.Normalize(left) * Math.Max(speed, 0);
+    }
+
+    private void Advance()
+    {
+        bool atEnd = direction > 0 ? target == points.Count - 1 : target == 0;
+        if (atEnd)
+        {
+            waiting = pauseAtEnds;
+            if (once)
+            {
+                moving = false;
+                return;
+            }
+
+            if (loop)
+            {
+                target = (target + 1) % points.Count;
+                return;
+            }
+
+            direction = -direction;
+        }
+
+        target = Math.Clamp(target + direction, 0, points.Count - 1);
+    }
+
+    private void Halt()
+    {
+        if (Live.Is(body))
+        {
+            body.Velocity = Vec2.Zero;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Inkline.Game;
+
+/// <summary>
+/// A fan's air stream (a trigger area): every moving body whose centre of mass is inside is pushed with
+/// <see cref="acceleration"/>, the same for light and heavy bodies, so a drawn line drifts as a rock does.
+/// </summary>
+public class WindZone : Behaviour
+{
+    public Vec2 acceleration = new(0, 12);
+    public bool blowing = true;
+
+    private readonly List<Body> inside = [];
+    private Collider? area;
+
+    protected override void Start() => area = GetComponent<Collider>();
+
+    [EntryPoint]
+    public void SwitchOn() => blowing = true;
+
+    [EntryPoint]
+    public void SwitchOff() => blowing = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.IsTrigger && other.AttachedBody is { } body && !inside.Contains(body))
+        {
+            inside.Add(body);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A body that has left (or gone) is forgotten; it comes back through a new trigger entry.
+        for (int i = inside.Count - 1; i >= 0; i--)
+        {
+            Body body = inside[i];
+            if (!body.IsAlive || !Live.Is(area) || !area.OverlapPoint(body.WorldCenterOfMass))
+            {
+                inside.RemoveAt(i);
+                continue;
+            }
+
+            if (blowing && body.BodyType == BodyType.Dynamic)
+            {
+                body.AddForce(acceleration * body.Mass);
+            }
+        }
+    }
+}
