@@ -17,15 +17,24 @@ internal static class AssetKinds
     /// <summary>Refuses a file whose extension does not fit the asset type, so a sound is never taken for a picture.</summary>
     public static void RequireExtension(string path, string what, params string[] extensions)
     {
+        if (ExtensionProblem(path, what, extensions) is { } problem)
+        {
+            throw new ContentException(path, null, problem);
+        }
+    }
+
+    /// <summary>Why <paramref name="path"/> cannot hold <paramref name="what"/>, or null when its extension fits.</summary>
+    public static string? ExtensionProblem(string path, string what, params string[] extensions)
+    {
         foreach (var extension in extensions)
         {
             if (path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
             {
-                return;
+                return null;
             }
         }
 
-        throw new ContentException(path, null, $"expected a {string.Join(" or ", extensions)} file for {ContentFile.A(what)}, not '{path}'");
+        return $"expected a {string.Join(" or ", extensions)} file for {ContentFile.A(what)}, not '{path}'";
     }
 
     private static Texture LoadTexture(ContentStore store, string path)

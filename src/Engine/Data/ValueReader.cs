@@ -87,6 +87,11 @@ internal sealed class ValueReader(ContentStore store, ContentFile file, ObjectPa
             return new EventListReader(this).Read(e, at);
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(TemplateRef<>))
+        {
+            return Deferred(e, type, at);
+        }
+
         if (store.CanLoad(type))
         {
             return Asset(type, file.String(e, at, Describe(type)), at);
@@ -168,6 +173,7 @@ internal sealed class ValueReader(ContentStore store, ContentFile file, ObjectPa
             _ when type == typeof(SceneObject) => "a reference { \"ref\": \"path\" } or a template path",
             _ when type == typeof(Transform) => "a reference { \"ref\": \"path\" }",
             _ when typeof(Component).IsAssignableFrom(type) => $"a reference {{ \"ref\": \"path\", \"component\": \"{type.Name}\" }} or a template path",
+            _ when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(TemplateRef<>) => "a template path",
             _ when type == typeof(EventList) => "an event list [ { \"target\": ..., \"component\": ..., \"call\": ... } ]",
             _ when type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) => "an array",
             _ when typeof(IAsset).IsAssignableFrom(type) => $"a content path of {ContentFile.A(type.Name)}",
@@ -344,6 +350,19 @@ internal sealed class ValueReader(ContentStore store, ContentFile file, ObjectPa
         var path = e.GetString()!;
         var template = (SceneObject)Asset(typeof(SceneObject), path, at);
         return type == typeof(SceneObject) ? template : template.GetComponent(type) ?? throw file.Error(at, $"the template '{path}' has no {type.Name} component on its root");
+    }
+
+    /// <summary>A template read when it is first used; only the path itself is checked here.</summary>
+    private object Deferred(JsonElement e, Type type, string at)
+    {
+        var path = file.String(e, at, Describe(type));
+        var problem = ContentPath.Problem(path) ?? AssetKinds.ExtensionProblem(path, "template", ".json");
+        if (problem is not null)
+        {
+            throw file.Error(at, problem);
+        }
+
+        return Activator.CreateInstance(type, BindingFlags.Instance | BindingFlags.NonPublic, null, [store, path], null)!;
     }
 
     private object Plain(JsonElement e, Type type, string at)

@@ -8,8 +8,8 @@ namespace Inkline.Game;
 /// </summary>
 /// <remarks>
 /// A catalogue that leaves no level to play (no list for the stored mode, an empty list, an entry
-/// without a template) is logged and sends the player back to the menu; the store is left as it was,
-/// so no progress is lost.
+/// without a template or with a broken one) is logged and sends the player back to the menu; the store
+/// is left as it was, so no progress is lost.
 /// </remarks>
 public class LevelManager : Behaviour
 {
@@ -149,7 +149,15 @@ public class LevelManager : Behaviour
     private bool Instantiate(int index)
     {
         var entry = levelList[SelectedMod].levels[index];
-        var template = entry?.LevelPrefab;
+
+        // Only the level being played is read; a broken file stops this level and no other.
+        levelPrefabdata? template = null;
+        if (entry?.LevelPrefab is { } reference && !reference.TryGet(out template, out var fault))
+        {
+            LeaveForMenu($"Level {index} of mode {SelectedMod} cannot be built: {fault}; back to the menu.");
+            return false;
+        }
+
         if (entry is null || template is null || template.IsDestroyed)
         {
             LeaveForMenu($"Level {index} of mode {SelectedMod} has no level template; back to the menu.");

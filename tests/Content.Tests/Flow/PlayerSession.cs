@@ -12,10 +12,10 @@ internal sealed class PlayerSession
 {
     private ScriptRunner? last;
 
-    public PlayerSession(Action<KeyValueStore>? seed = null)
+    public PlayerSession(Action<KeyValueStore>? seed = null, string? contentRoot = null)
     {
         SceneBuildTests.ResetServices();
-        Game = new ContentHost();
+        Game = new ContentHost(contentRoot);
         seed?.Invoke(Game.Host.Store);
         Game.Runtime.LoadSceneNow(Game.FirstScene);
     }

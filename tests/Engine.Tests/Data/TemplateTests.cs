@@ -154,5 +154,38 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal("templates/self.json: $.components[0].target.ref: no object at 'Self': the template's root has no child 'Self'", error.Message);
     }
 
+    [Fact]
+    public void ADeferredTemplateIsReadWhenAskedForAndABrokenOneFailsAlone()
+    {
+        content.Write("templates/good.json", """{ "name": "Good", "components": [ { "type": "Probe" } ] }""")
+            .Write("templates/bad.json", """{ "components": [ { "type": "Probe", "enabled": 3 } ] }""")
+            .Write("templates/bare.json", """{ "name": "Bare" }""")
+            .Scene("""{ "name": "A", "components": [ { "type": "Holder", "laterProbes": ["templates/good.json", "templates/bad.json", "templates/bare.json", "templates/none.json"] } ] }""");
+
+        var holder = new SceneLoader(content.Store).Load(live.Runtime, "test")[0].GetComponent<Holder>()!;
+        var later = holder.laterProbes;
+
+        Assert.True(later[0].TryGet(out var good, out _));
+        Assert.Same(content.Store.Load<SceneObject>("templates/good.json").GetComponent<Probe>(), good);
+        Assert.Equal(
+            [
+                "templates/bad.json: $.components[0].enabled: expected true or false, not the number 3",
+                "templates/bare.json: the template has no Probe component on its root",
+                "templates/none.json: missing asset 'templates/none.json'",
+            ],
+            later.Skip(1).Select(t => t.TryGet(out _, out var fault) ? "" : fault));
+    }
+
+    [Theory]
+    [InlineData("\"../x.json\"", "$.objects[0].components[0].laterProbes[0]: content path '../x.json' has an empty, '.' or '..' part")]
+    [InlineData("\"templates/x.png\"", "$.objects[0].components[0].laterProbes[0]: expected a .json file for a template, not 'templates/x.png'")]
+    [InlineData("3", "$.objects[0].components[0].laterProbes[0]: expected a template path, not the number 3")]
+    public void ADeferredTemplatePathIsCheckedWithTheFileThatNamesIt(string value, string message)
+    {
+        content.Scene($$"""{ "components": [ { "type": "Holder", "laterProbes": [{{value}}] } ] }""");
+
+        Assert.StartsWith($"{TestContent.ScenePath}: {message}", content.SceneError(), StringComparison.Ordinal);
+    }
+
     public void Dispose() => content.Dispose();
 }

@@ -27,7 +27,7 @@ public sealed class LevelChoiceTests
         Assert.Equal(number, scene.Loader.dummylevelno);
         Assert.Equal(record, scene.Store.GetInt("RetryLevelIndex", -1));
         var entry = scene.Catalogue[scene.Loader.SelectedMod].levels[index];
-        Assert.Equal(entry.LevelPrefab!.Name, scene.Loader.LoadedLevel!.Name);
+        Assert.Equal(entry.Template().Name, scene.Loader.LoadedLevel!.Name);
         Assert.Equal(entry.LevelType, scene.Loader.LevelType);
         Assert.True(scene.Level.IsAlive, what);
     }
@@ -89,7 +89,7 @@ public sealed class LevelChoiceTests
         var scene = new GameplayScene(r =>
         {
             var lists = LevelTemplates.Catalogue(r);
-            var level = lists[0].levels[stored].LevelPrefab!;
+            var level = lists[0].levels[stored].Template();
             (level.NoOfMoves, level.maxink, level.similarityPercentage) = (3, 40, 55f);
             return lists;
         });
@@ -135,7 +135,7 @@ public sealed class LevelChoiceTests
 
         scene.Open();
 
-        var template = scene.Catalogue[0].levels[5].LevelPrefab!.Transform.Position;
+        var template = scene.Catalogue[0].levels[5].Template().Transform.Position;
         Assert.Equal(template + new Vector3(0f, 0f, 2f), scene.Loader.LoadedLevel!.Transform.Position);
         Assert.Equal("Mode0Level5 objective", scene.Panels.ObjectiveText!.Text);
     }

@@ -86,7 +86,7 @@ public sealed class LevelReactionTests
         var scene = new GameplayScene(r =>
         {
             var lists = LevelTemplates.Catalogue(r);
-            tune?.Invoke(lists[0].levels[(int)kind].LevelPrefab!);
+            tune?.Invoke(lists[0].levels[(int)kind].Template());
             return lists;
         });
         scene.SeedProgress(0, (int)kind);

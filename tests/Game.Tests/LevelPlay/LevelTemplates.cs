@@ -39,6 +39,13 @@ internal static class LevelTemplates
         return level;
     }
 
+    /// <summary>The entry's template, read as the loader reads it; a test fails on a broken one.</summary>
+    public static levelPrefabdata Template(this LevelData entry)
+    {
+        Assert.True(entry.LevelPrefab!.TryGet(out var template, out var fault), fault);
+        return template;
+    }
+
     /// <summary>Lists of <paramref name="count"/> levels per mode, cycling through the three kinds.</summary>
     public static LevelLists[] Catalogue(Runtime runtime, int modes = 3, int count = 30)
     {

@@ -11,7 +11,7 @@ public sealed class TestCatalogueTests
         Assert.All(lists, l => Assert.Equal(
             [LevelType.SaveCharacter, LevelType.DrawShape, LevelType.Vehicle],
             l.levels.Select(e => e.LevelType).Order()));
-        Assert.All(lists.SelectMany(l => l.levels), e => Assert.NotNull(e.LevelPrefab));
+        Assert.All(lists.SelectMany(l => l.levels), e => e.Template());
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class Holder : Component
     public Font? font;
     public SceneObject? prefab;
     public Probe? probePrefab;
+    public List<TemplateRef<Probe>> laterProbes = [];
     public EventList onDone = new();
     public List<EventList> stages = [];
     public Action? callback;
