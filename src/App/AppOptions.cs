@@ -16,6 +16,7 @@ internal sealed class AppOptions
           --until SECONDS     stop after this much game time
           --report FILE       write a JSON report of the session at the end
           --screenshot FILE   save a PNG of the last frame at the end (window only)
+          --fps               show frame times in the window's bottom right corner
           --help              show this text
         """;
 
@@ -36,6 +37,8 @@ internal sealed class AppOptions
     public string? Report { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    public bool Fps { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -97,6 +100,9 @@ internal sealed class AppOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
+                    break;
+                case "--fps":
+                    o.Fps = true;
                     break;
                 case "--help" or "-h" or "-?":
                     o.Help = true;

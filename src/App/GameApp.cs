@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Inkline.Engine;
 using Inkline.Engine.Raylib;
@@ -11,6 +12,7 @@ namespace Inkline.App;
 internal sealed class GameApp(AppOptions options)
 {
     private readonly LogCapture capture = new();
+    private readonly FrameTimes frameTimes = new();
     private string? pendingScreenshot;
 
     public int Run()
@@ -73,8 +75,10 @@ internal sealed class GameApp(AppOptions options)
         var until = options.Until ?? (script is null ? 10.0 : 3600.0);
         while (runtime.Time.UnscaledTime < until && runner?.IsDone != true)
         {
+            var start = Stopwatch.GetTimestamp();
             runner?.BeforeFrame();
             runtime.Step();
+            frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         if (options.Screenshot is not null)
@@ -117,6 +121,7 @@ internal sealed class GameApp(AppOptions options)
             var list = new DrawList();
             window.BeginFrame(runtime.Screen);
             runtime.LoadSceneNow(firstScene);
+            var frameStart = Stopwatch.GetTimestamp();
             while (!window.ShouldClose)
             {
                 window.BeginFrame(runtime.Screen);
@@ -128,9 +133,19 @@ internal sealed class GameApp(AppOptions options)
                 runner?.BeforeFrame();
                 runtime.Step();
                 RenderSystem.Build(runtime, list);
+                if (options.Fps)
+                {
+                    frameTimes.DrawReadout(list);
+                }
+
                 var shot = pendingScreenshot;
                 pendingScreenshot = null;
                 renderer.Draw(list, shot);
+
+                // A frame's wall time runs from one frame's start to the next, present and wait included.
+                var now = Stopwatch.GetTimestamp();
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                frameStart = now;
                 if ((options.Until is { } until && runtime.Time.UnscaledTime >= until) || (runner?.IsDone == true && options.Until is null))
                 {
                     break;
@@ -160,7 +175,7 @@ internal sealed class GameApp(AppOptions options)
 
     private void WriteReport(Runtime runtime, int code)
     {
-        var report = RunReport.Build(runtime, capture, lastRunner, code);
+        var report = RunReport.Build(runtime, capture, lastRunner, code, frameTimes);
         try
         {
             var full = Path.GetFullPath(options.Report!);

@@ -5,11 +5,12 @@ namespace Inkline.App;
 
 /// <summary>
 /// The report of a run as --report writes it: the engine's session report plus the game's state and the
-/// analytics events of the run (without their time stamps, so that two runs of one script compare equal).
+/// analytics events of the run (without their time stamps, so that two runs of one script compare equal)
+/// and, from the App, the frame times.
 /// </summary>
 public static class RunReport
 {
-    public static JsonObject Build(Runtime runtime, LogCapture log, ScriptRunner? script, int exitCode)
+    public static JsonObject Build(Runtime runtime, LogCapture log, ScriptRunner? script, int exitCode, FrameTimes? frameTimes = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var report = SessionReport.Build(runtime, log, script);
@@ -24,6 +25,11 @@ public static class RunReport
         }
 
         report["analytics"] = analytics;
+        if (frameTimes is not null)
+        {
+            report["frameTimes"] = frameTimes.ToJson();
+        }
+
         return report;
     }
 }
