@@ -17,6 +17,7 @@ internal sealed class AppOptions
           --report FILE       write a JSON report of the session at the end
           --screenshot FILE   save a PNG of the last frame at the end (window only)
           --fps               show frame times in the window's bottom right corner
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -41,6 +42,8 @@ internal sealed class AppOptions
     public bool Fps { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     /// <summary>Reads the arguments; a fault is a <see cref="FormatException"/> saying which option and why.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -106,6 +109,9 @@ internal sealed class AppOptions
                     break;
                 case "--help" or "-h" or "-?":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 default:
                     throw new FormatException($"unknown option '{a}'");

@@ -25,6 +25,7 @@ internal sealed class GameApp(AppOptions options)
         using var file = new FileLogSink(Path.Combine(dataDir, "inkline.log"));
         logger.AddSink(file);
         using var scope = Log.Use(logger);
+        Log.Info(GameVersion.StartLine);
 
         var store = KeyValueStore.Open(Path.Combine(dataDir, "store.json"));
         var runtime = new Runtime(options.Headless ? new FixedFrameClock() : new RealFrameClock(), logger) { Store = store };

@@ -22,6 +22,12 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return 0;
+        }
+
         return new GameApp(options).Run();
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkline.Game;
 
 namespace Inkline.Content.Tests.Flow;
@@ -69,6 +70,30 @@ public sealed class SceneControlsTests
         Assert.Equal("sprites/ui/toggle_sound_on.png", Picture(session, "Canvas/SettingPanel/Card/Sound/Button"));
 
         session.Run("""[ { "click": "Canvas/SettingPanel/Card/Close" }, { "waitFor": { "inactive": "Canvas/SettingPanel" } } ]""");
+    }
+
+    [Fact]
+    public void Both_settings_panels_show_the_version_the_build_stamped()
+    {
+        var version = typeof(Inkline.App.GameVersion).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
+        session.Run("""
+            [ { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/Header/Settings" },
+              { "waitFor": { "active": "Canvas/SettingPanel/Card/Version" } } ]
+            """);
+        Assert.Equal($"Version {version}", Text(session, "Canvas/SettingPanel/Card/Version"));
+
+        session.Run("""
+            [ { "click": "Canvas/SettingPanel/Card/Close" },
+              { "click": "Canvas/Modes/SaveMode" },
+              { "waitFor": { "scene": "gameplay" } },
+              { "click": "Canvas/HUD/Settings" },
+              { "waitFor": { "active": "Canvas/SettingPanel/Card/Version" } } ]
+            """);
+        Assert.Equal($"Version {version}", Text(session, "Canvas/SettingPanel/Card/Version"));
     }
 
     [Theory]
