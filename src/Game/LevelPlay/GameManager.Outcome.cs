@@ -160,7 +160,10 @@ public partial class GameManager
         }
     }
 
-    public void FailLevel()
+    public void FailLevel() => FailLevel(null);
+
+    /// <summary>Fails the level; the failure panel tells <paramref name="reason"/> under its own message.</summary>
+    public void FailLevel(string? reason)
     {
         if (GameState != GameState.gameplay)
         {
@@ -169,6 +172,12 @@ public partial class GameManager
 
         GameState = GameState.fail;
         PlayEffect(SoundManager.instance?.FailSource);
+        if (Panels?.failReasonText is { IsAlive: true } why)
+        {
+            why.Text = reason ?? "";
+            why.SceneObject.SetActive(!string.IsNullOrWhiteSpace(reason));
+        }
+
         ShowPanel(Panels?.FailPanel, true);
         if (Live.Is(DrawingManager))
         {
@@ -349,15 +358,15 @@ public partial class GameManager
             return;
         }
 
-        if (Live.Is(ui.currentLevelonLevelComplete))
+        // Both completion cards show the level and the star total; only one of them opens.
+        var level = "Level " + shownLevel.ToString(CultureInfo.InvariantCulture);
+        var total = (StarProgression.Instance is { } stars && stars.IsAlive ? stars.data.obtainedStars : 0).ToString(CultureInfo.InvariantCulture) + "/90 ";
+        foreach (var (label, text) in new[] { (ui.currentLevelonLevelComplete, level), (ui.currentLevelonLowStarComplete, level), (ui.starOnComplete, total), (ui.starOnLowStarComplete, total) })
         {
-            ui.currentLevelonLevelComplete.Text = "Level " + shownLevel.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (Live.Is(ui.starOnComplete))
-        {
-            var total = StarProgression.Instance is { } stars && stars.IsAlive ? stars.data.obtainedStars : 0;
-            ui.starOnComplete.Text = total.ToString(CultureInfo.InvariantCulture) + "/90 ";
+            if (Live.Is(label))
+            {
+                label.Text = text;
+            }
         }
     }
 

@@ -8,6 +8,9 @@ public class PlayerKillWithLine : Behaviour
 {
     public bool willKill;
 
+    /// <summary>What the failure panel tells when the line killed the character.</summary>
+    public string failReason = "The line touched him.";
+
     /// <summary>Arms the character; wired in the level data.</summary>
     [EntryPoint]
     public void AllowKill() => willKill = true;
@@ -32,7 +35,7 @@ public class PlayerKillWithLine : Behaviour
         var game = GameManager.Instance;
         if (willKill && other.CompareTag("Line") && Live.Is(game) && game.GameState == GameState.gameplay)
         {
-            game.FailLevel();
+            game.FailLevel(failReason);
         }
     }
 }

@@ -13,6 +13,9 @@ public partial class UIHandler : Behaviour
     public Label? leveltext;
     public Label? currentLevelonLevelComplete;
     public Label? starOnComplete;
+    public Label? currentLevelonLowStarComplete;
+    public Label? starOnLowStarComplete;
+    public Label? failReasonText;
     public Button? hintbtn;
     public SceneObject? AdLoading;
 

@@ -27,6 +27,9 @@ public class ReverseCounter : Behaviour
     public bool isRunning;
     public SceneObject? timer;
 
+    /// <summary>What the failure panel tells when the countdown ends a vehicle level.</summary>
+    public string failReason = "Time ran out.";
+
     /// <summary>Source of the random display placement; tests pin it.</summary>
     internal Random Random { get; set; } = Random.Shared;
 
@@ -86,7 +89,7 @@ public class ReverseCounter : Behaviour
         {
             case LevelType.Vehicle:
                 Show(crossImage, true);
-                play.FailLevel();
+                play.FailLevel(failReason);
                 break;
             case LevelType.SaveCharacter:
                 Show(tickImage, true);

@@ -137,12 +137,15 @@ public sealed class GameplayScene
         ui.star2 = Under(ui.lowStarCompletePanel, "Star2", active: false);
         Under(ui.star2, "Filled");
         ui.FailPanel = Under(canvas, "FailPanel", active: false);
+        ui.failReasonText = Under(ui.FailPanel, "Reason", active: false).AddComponent<Label>();
         ui.AdLoading = Under(canvas, "AdLoading", active: false);
         ui.tipPanel = Under(canvas, "TipPanel", active: false);
         ui.leveltext = Under(canvas, "LevelText").AddComponent<Label>();
         ui.ObjectiveText = Under(canvas, "ObjectiveText").AddComponent<Label>();
         ui.currentLevelonLevelComplete = Under(canvas, "CompleteLevelText").AddComponent<Label>();
         ui.starOnComplete = Under(canvas, "CompleteStarsText").AddComponent<Label>();
+        ui.currentLevelonLowStarComplete = Under(ui.lowStarCompletePanel, "LevelText").AddComponent<Label>();
+        ui.starOnLowStarComplete = Under(ui.lowStarCompletePanel, "StarsText").AddComponent<Label>();
         ui.hintbtn = Under(canvas, "HintButton").AddComponent<Button>();
         return ui;
     }

@@ -61,6 +61,8 @@ public sealed class OutcomeTests
         Assert.Equal(2, scene.Stars.GetLevelStars(4));
         Assert.Equal("Level 5", scene.Panels.currentLevelonLevelComplete!.Text);
         Assert.Equal("2/90 ", scene.Panels.starOnComplete!.Text);
+        Assert.Equal("Level 5", scene.Panels.currentLevelonLowStarComplete!.Text);
+        Assert.Equal("2/90 ", scene.Panels.starOnLowStarComplete!.Text);
     }
 
     /// <summary>

@@ -29,6 +29,48 @@ public sealed class TriggerTests
         Assert.True(expected == scene.Game.GameState, what);
     }
 
+    /// <summary>A hazard or an armed character, and what falls on it → the reason on the failure panel.</summary>
+    public static TheoryData<string, Func<SceneObject, Behaviour>, string, Action<SceneObject>?, string> Reasons => new()
+    {
+        { "a hazard that names its reason", o => Hazard(o, "The rock hit him."), "Player", null, "The rock hit him." },
+        { "a hazard without one hits the character", o => Hazard(o, " "), "Player", null, "He was hit." },
+        { "a hazard without one hits the car", o => Hazard(o, ""), "Player", car => car.AddComponent<VehicleController>(), "The car crashed." },
+        { "the line hits an armed character", o => Armed(o, true), "Line", null, "The line touched him." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void The_failure_panel_tells_the_reason_of_the_trigger_that_fired(string what, Func<SceneObject, Behaviour> component, string tag, Action<SceneObject>? dress, string reason)
+    {
+        var scene = Playing();
+        Prop(scene, component, trigger: false);
+
+        Drop(scene, tag, dress: dress);
+
+        Assert.True(scene.Panels.FailPanel!.ActiveSelf, what);
+        Assert.True(scene.Panels.failReasonText!.SceneObject.ActiveSelf, what);
+        Assert.Equal(reason, scene.Panels.failReasonText.Text);
+    }
+
+    [Fact]
+    public void A_vehicle_level_lost_to_the_countdown_says_that_time_ran_out_and_a_failure_without_a_reason_shows_none()
+    {
+        var scene = new GameplayScene();
+        scene.SeedProgress(0, 2);
+        scene.Open();
+        Assert.Equal(LevelType.Vehicle, scene.Loader.LevelType);
+        scene.Host.RunFor(0.6);
+        scene.Counter.isRunning = true;
+        scene.Host.RunFor(scene.Level.TimeCount + 0.1);
+        Assert.Equal(GameState.fail, scene.Game.GameState);
+        Assert.Equal("Time ran out.", scene.Panels.failReasonText!.Text);
+
+        var plain = Playing();
+        plain.Game.FailLevel();
+        Assert.True(plain.Panels.FailPanel!.ActiveSelf);
+        Assert.False(plain.Panels.failReasonText!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(GameState.win)]
     [InlineData(GameState.fail)]
@@ -130,6 +172,13 @@ public sealed class TriggerTests
         Assert.False(prop.SceneObject.ActiveSelf);
     }
 
+    private static KillPlayer Hazard(SceneObject obj, string reason)
+    {
+        var hazard = obj.AddComponent<KillPlayer>();
+        hazard.failReason = reason;
+        return hazard;
+    }
+
     private static PlayerKillWithLine Armed(SceneObject obj, bool armed)
     {
         var character = obj.AddComponent<PlayerKillWithLine>();
@@ -159,12 +208,13 @@ public sealed class TriggerTests
         component?.Invoke(obj);
     }
 
-    private static SceneObject Drop(GameplayScene scene, string tag, float x = 0f, float height = 1.5f)
+    private static SceneObject Drop(GameplayScene scene, string tag, float x = 0f, float height = 1.5f, Action<SceneObject>? dress = null)
     {
         SceneObject ball;
         using (scene.Runtime.Enter())
         {
             ball = Ball(tag, x, height);
+            dress?.Invoke(ball);
         }
 
         scene.Host.RunFor(1.0);
