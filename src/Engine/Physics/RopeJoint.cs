@@ -6,9 +6,8 @@ using AetherRopeJoint = nkast.Aether.Physics2D.Dynamics.Joints.RopeJoint;
 namespace Inkline.Engine;
 
 /// <summary>
-/// Ties its body at <see cref="AnchoredJoint.Anchor"/> to a point of <see cref="AnchoredJoint.ConnectedBody"/> (a world
-/// point when none) with a rope: the
-/// two may come closer, but never farther apart than <see cref="MaxLength"/>.
+/// Ties its body at <see cref="AnchoredJoint.Anchor"/> to a point of <see cref="AnchoredJoint.ConnectedBody"/>, or of the
+/// world, with a rope: the two may come closer, but never farther apart than <see cref="MaxLength"/>.
 /// </summary>
 public sealed class RopeJoint : AnchoredJoint
 {
@@ -18,7 +17,12 @@ public sealed class RopeJoint : AnchoredJoint
     [SceneData]
     private float maxLength;
 
-    /// <summary>The rope's other end: in the connected body's frame, or a world point when there is no connected body.</summary>
+    private Vector2 hook;
+
+    /// <summary>
+    /// The rope's other end, in the connected body's frame; without a connected body, in this body's frame as it is
+    /// when the joint is made (a hook 2 above the load is [0, 2] wherever the load is placed), fixed in the world after.
+    /// </summary>
     public Vector2 ConnectedAnchor
     {
         get => connectedAnchor;
@@ -44,7 +48,8 @@ public sealed class RopeJoint : AnchoredJoint
     public (Vector2 Own, Vector2 Other) WorldEnds()
     {
         Vector2 own = Body?.Native is { } b ? b.GetWorldPoint(Anchor.ToAether()).ToEngine() : Transform.TransformPoint(Anchor);
-        Vector2 other = ConnectedBody?.Native is { } c ? c.GetWorldPoint(connectedAnchor.ToAether()).ToEngine() : connectedAnchor;
+        Vector2 other = ConnectedBody?.Native is { } c ? c.GetWorldPoint(connectedAnchor.ToAether()).ToEngine()
+            : Native is not null ? hook : Transform.TransformPoint(connectedAnchor);
         return (own, other);
     }
 
@@ -55,10 +60,13 @@ public sealed class RopeJoint : AnchoredJoint
             return null;
         }
 
-        var joint = new AetherRopeJoint(other, own, connectedAnchor.ToAether(), Anchor.ToAether());
+        // The world's ground body sits at the origin, so a hook point in the world is its own local point.
+        Vector2 otherLocal = ConnectedBody is null ? own.GetWorldPoint(connectedAnchor.ToAether()).ToEngine() : connectedAnchor;
+        hook = otherLocal;
+        var joint = new AetherRopeJoint(other, own, otherLocal.ToAether(), Anchor.ToAether());
         float length = float.IsFinite(maxLength) && maxLength > 0
             ? maxLength
-            : Vector2.Distance(other.GetWorldPoint(connectedAnchor.ToAether()).ToEngine(), own.GetWorldPoint(Anchor.ToAether()).ToEngine());
+            : Vector2.Distance(other.GetWorldPoint(otherLocal.ToAether()).ToEngine(), own.GetWorldPoint(Anchor.ToAether()).ToEngine());
         joint.MaxLength = Math.Max(length, 0.01f);
         return joint;
     }

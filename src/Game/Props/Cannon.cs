@@ -4,11 +4,14 @@ namespace Inkline.Game;
 /// Fires copies of a projectile template on a schedule once the level sets it off (bind <see cref="StartFiring"/>,
 /// for example to the level's EventOnDraw): the first after <see cref="firstDelay"/>, then one every
 /// <see cref="interval"/> seconds, <see cref="shots"/> in all (0: until the level ends). Each shot leaves the
-/// muzzle with <see cref="launchVelocity"/>, both given in the cannon's own frame, so turning the cannon aims it.
+/// muzzle with <see cref="launchVelocity"/>, both given in the frame of the <see cref="barrel"/> (the cannon's own when
+/// unset), which <see cref="aimAngle"/> turns.
 /// </summary>
 public class Cannon : Behaviour
 {
     public SceneObject? projectile;
+    public SceneObject? barrel;
+    public float aimAngle;
     public Vec2 muzzle = new(0.6f, 0);
     public Vec2 launchVelocity = new(5, 0);
     public float firstDelay = 0.5f;
@@ -24,6 +27,11 @@ public class Cannon : Behaviour
 
     protected override void Start()
     {
+        if (Live.Is(barrel))
+        {
+            barrel.Transform.LocalRotation = aimAngle;
+        }
+
         if (fireOnStart)
         {
             StartFiring();
@@ -58,17 +66,19 @@ public class Cannon : Behaviour
             return;
         }
 
-        if (Live.Is(projectile))
+        // The shot is usually a template file (never alive itself); a scene object works too while it lasts.
+        if (projectile is { IsDestroyed: false })
         {
-            float rotation = Transform.Rotation;
-            Vec2 at = Transform.TransformPoint(muzzle);
+            Transform frame = Live.Is(barrel) ? barrel.Transform : Transform;
+            float rotation = frame.Rotation;
+            Vec2 at = frame.TransformPoint(muzzle);
             SceneObject shot = Instantiate(projectile, new Vec3(at, Transform.Position.Z), rotation);
             shot.SetActive(true);
             if (shot.GetComponent<Body>() is { } body)
             {
                 body.BodyType = BodyType.Dynamic;
                 // A mirrored cannon (negative scale) fires the mirrored way.
-                Vec3 scale = Transform.LossyScale;
+                Vec3 scale = frame.LossyScale;
                 Vec2 local = new(scale.X < 0 ? -launchVelocity.X : launchVelocity.X, scale.Y < 0 ? -launchVelocity.Y : launchVelocity.Y);
                 body.Velocity = Rotate(local, rotation);
             }

@@ -1,9 +1,13 @@
 namespace Inkline.Game;
 
-/// <summary>Draws the rope of the object's <see cref="RopeJoint"/> as a line between its two ends, every frame.</summary>
+/// <summary>
+/// Draws the rope of the object's <see cref="RopeJoint"/> as a line between its two ends, every frame, and keeps
+/// the <see cref="hook"/> picture at the far end.
+/// </summary>
 public class RopeLine : Behaviour
 {
     public LineRenderer? line;
+    public SceneObject? hook;
 
     private RopeJoint? rope;
 
@@ -29,6 +33,11 @@ public class RopeLine : Behaviour
         {
             line.Enabled = false;
         }
+
+        if (Live.Is(hook))
+        {
+            hook.SetActive(false);
+        }
     }
 
     private void Follow()
@@ -47,5 +56,9 @@ public class RopeLine : Behaviour
 
         line.SetPosition(0, new Vec3(own, 0));
         line.SetPosition(1, new Vec3(other, 0));
+        if (Live.Is(hook))
+        {
+            hook.Transform.Position = new Vec3(other, hook.Transform.Position.Z);
+        }
     }
 }

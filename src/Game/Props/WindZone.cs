@@ -9,10 +9,12 @@ public class WindZone : Behaviour
     public Vec2 acceleration = new(0, 12);
     public bool blowing = true;
 
-    private readonly List<Body> inside = [];
-    private Collider? area;
+    /// <summary>The stream's trigger; the object's own collider when unset (a fan's housing may carry the zone on a child).</summary>
+    public Collider? area;
 
-    protected override void Start() => area = GetComponent<Collider>();
+    private readonly List<Body> inside = [];
+
+    protected override void Start() => area ??= GetComponent<Collider>();
 
     [EntryPoint]
     public void SwitchOn() => blowing = true;
@@ -22,7 +24,7 @@ public class WindZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.IsTrigger && other.AttachedBody is { } body && !inside.Contains(body))
+        if (!other.IsTrigger && other.AttachedBody is { } body && body.SceneObject != SceneObject && !inside.Contains(body))
         {
             inside.Add(body);
         }

@@ -48,6 +48,16 @@ public sealed class PropTemplateTests
         { "platform_4", "Untagged", BodyType.Static, "box 4 x 0.4" },
         { "ramp_right", "Untagged", BodyType.Static, "polygon (-1.5, -0.5) (1.5, -0.5) (1.5, 0.5)" },
         { "ramp_left", "Untagged", BodyType.Static, "polygon (-1.5, -0.5) (1.5, -0.5) (-1.5, 0.5)" },
+        { "hinge_plank", "Untagged", BodyType.Dynamic, "box 3 x 0.4" },
+        { "seesaw", "Untagged", BodyType.Dynamic, "box 4 x 0.4" },
+        { "pendulum", "Untagged", BodyType.Kinematic, "circle 0.4" },
+        { "platform_moving", "Untagged", BodyType.Kinematic, "box 2 x 0.4" },
+        { "gate", "Untagged", BodyType.Kinematic, "box 0.4 x 2" },
+        { "button", "Untagged", BodyType.Static, "box 1.2 x 0.2" },
+        { "fan", "Untagged", BodyType.Static, "box 1.2 x 0.4" },
+        { "cannon", "Untagged", BodyType.Static, "box 0.9 x 0.5" },
+        { "cannonball", "Untagged", BodyType.Kinematic, "circle 0.2" },
+        { "boost_pad", "Untagged", BodyType.Static, "trigger box 1 x 1" },
     };
 
     [Theory]
@@ -158,6 +168,83 @@ public sealed class PropTemplateTests
         game.Host.RunFor(3);
 
         Assert.Equal(0.4f, rock.Transform.Position2.Y, 1);
+    }
+
+    [Fact]
+    public void A_crate_dropped_on_the_button_opens_the_gate()
+    {
+        var game = new ContentHost();
+        Place(game, "ground_10", new Vector3(0, -3, 0));
+        var gate = Place(game, "gate", new Vector3(2, 1, 0));
+        var button = Place(game, "button", new Vector3(-2, 0.1f, 0));
+        var opener = gate.GetComponent<PlatformMover>()!;
+        button.GetComponent<PressureButton>()!.EventOnPress.AddListener(opener.StartMoving);
+        var crate = Place(game, "crate", new Vector3(-2, 2, 0));
+        game.Host.RunFor(1);
+        Assert.Equal(1, gate.Transform.Position.Y, 3);
+
+        crate.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
+        game.Host.RunFor(2);
+
+        Assert.True(button.GetComponent<PressureButton>()!.pressed);
+        Assert.Equal(3.1f, gate.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void The_cannon_fires_shots_along_its_barrel_that_stop_at_a_wall()
+    {
+        var game = new ContentHost();
+        Place(game, "ground_10", new Vector3(0, -3, 0));
+        var cannon = Place(game, "cannon", new Vector3(-3, 0.25f, 0));
+        var gun = cannon.GetComponent<Cannon>()!;
+        gun.shots = 2;
+        Place(game, "gate", new Vector3(1, 1, 0));
+        game.Host.RunFor(0.5);
+
+        gun.StartFiring();
+        game.Host.RunFor(1.0);
+        Assert.Equal(1, gun.Fired);
+        var shot = game.Runtime.FindComponents<Body>().Single(b => b.SceneObject.Name == "Cannonball");
+        Assert.Equal(BodyType.Dynamic, shot.BodyType);
+        Assert.True(shot.Velocity.X > 5, $"the shot flies at {shot.Velocity}");
+
+        game.Host.RunFor(3);
+        Assert.Equal(2, gun.Fired);
+        Assert.DoesNotContain(game.Runtime.FindComponents<Body>(), b => b.SceneObject.Name == "Cannonball");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_fan_lifts_a_crate_that_falls_into_its_stream()
+    {
+        var game = new ContentHost();
+        Place(game, "ground_10", new Vector3(0, -3, 0));
+        Place(game, "fan", new Vector3(0, 0.2f, 0));
+        var crate = Place(game, "crate", new Vector3(0, 2.5f, 0));
+        crate.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
+
+        game.Host.RunFor(1.5);
+
+        Assert.True(crate.Transform.Position.Y > 2.5f, $"the crate is at {crate.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void A_released_pendulum_swings_on_its_rope_until_the_rope_is_cut()
+    {
+        var game = new ContentHost();
+        var pendulum = Place(game, "pendulum", new Vector3(0, 0, 0));
+        game.Host.RunFor(0.2);
+        var body = pendulum.GetComponent<Body>()!;
+        body.BodyType = BodyType.Dynamic;
+        body.Velocity = new Vector2(3, 0);
+        game.Host.RunFor(0.5);
+        Assert.Equal(2.5f, Vector2.Distance(new Vector2(0, 2.5f), pendulum.Transform.Position2), 1);
+        Assert.Equal(new Vector3(0, 2.5f, 0), pendulum.Transform.Find("Hook")!.Position);
+
+        pendulum.GetComponent<RopeLine>()!.Cut();
+        game.Host.RunFor(1);
+
+        Assert.True(pendulum.Transform.Position.Y < -3, $"the rock is at {pendulum.Transform.Position2}");
     }
 
     private static SceneObject Place(ContentHost game, string name, Vector3 position) =>

@@ -149,11 +149,11 @@ public class JointTests
     [InlineData(2f, 2f)]
     public void RopeHoldsABallAtMostItsLengthFromTheEnd(float length, float hangs)
     {
-        // Tied 3 below a world point (or with a rope of 2): the ball hangs on the rope, and a push sideways
-        // swings it without stretching the rope.
+        // Tied to a hook 3 above it (or with a rope of 2): the ball hangs on the rope, and a push sideways
+        // swings it without stretching the rope; the hook stays where it was in the world.
         SceneObject ball = scene.Ball("Ball", new Vector2(0, 2), radius: 0.2f);
         var rope = ball.AddComponent<RopeJoint>();
-        rope.ConnectedAnchor = new Vector2(0, 5);
+        rope.ConnectedAnchor = new Vector2(0, 3);
         rope.MaxLength = length;
 
         scene.RunSeconds(2);

@@ -243,7 +243,7 @@ public sealed class MechanismTests
         using (scene.Runtime.Enter())
         {
             load.GetComponent<CircleCollider>()!.Radius = 0.3f;
-            load.AddComponent<RopeJoint>().ConnectedAnchor = new Vector2(0, 4);
+            load.AddComponent<RopeJoint>().ConnectedAnchor = new Vector2(0, 2);
             line = load.AddComponent<LineRenderer>();
         }
 
