@@ -20,10 +20,13 @@ public partial class DrawingManager
         ShowInkLeft();
     }
 
-    /// <summary>Charges the way from <paramref name="lastPos"/> to <paramref name="currentPos"/>; false at ink-out, which finishes the stroke's body.</summary>
+    /// <summary>
+    /// Charges the way from <paramref name="lastPos"/> to <paramref name="currentPos"/>; false at ink-out,
+    /// which finishes the stroke's body. Frames against the block line charge nothing.
+    /// </summary>
     private bool TryConsumeInk(Vec2 lastPos, Vec2 currentPos)
     {
-        var cost = Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
+        var cost = isBlocked ? 0 : Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
         var remaining = currentInk - cost;
         if (remaining <= 0)
         {
@@ -38,10 +41,10 @@ public partial class DrawingManager
             return false;
         }
 
-        // Frames spent against the block line draw nothing and so cost nothing.
-        if (cost > 0 && !isBlocked)
+        if (cost > 0)
         {
             currentInk = remaining;
+            lastChargedPosition = currentPos;
             ShowInkLeft();
             UpdateStarSprites();
             UpdateInkUI();

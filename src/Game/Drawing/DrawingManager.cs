@@ -78,6 +78,12 @@ public partial class DrawingManager : Behaviour
     public float currentInk;
     public float inkDrainPerUnit = 1.0f;
 
+    /// <summary>
+    /// Where the follower was when ink was last charged. Ink pays for the way the follower has moved since,
+    /// so a stroke costs its length however quickly it is drawn, and a finger held still costs nothing.
+    /// </summary>
+    private Vec2 lastChargedPosition;
+
     // Drawing Amount Text
     public Label? inkTotalAmount;
     public Label? inkConsumedAmount;
@@ -434,7 +440,7 @@ public partial class DrawingManager : Behaviour
 
         if (isBeginDrawOnTouch)
         {
-            if (newVerticies.Count >= 1 && !TryConsumeInk(newVerticies[^1], FollowerPosition2))
+            if (newVerticies.Count >= 1 && !TryConsumeInk(lastChargedPosition, FollowerPosition2))
             {
                 canDraw = false;
                 OnTouchUp();
@@ -467,6 +473,7 @@ public partial class DrawingManager : Behaviour
         }
 
         StartPrefab();
+        lastChargedPosition = FollowerPosition2;
         centerOfMassCount = 0;
         centerOfMass = Vec2.Zero;
         prepareDrawFinish = true;

@@ -1,7 +1,34 @@
+using Inkline.Game.Tests.Support;
+
 namespace Inkline.Game.Tests.Drawing;
 
 public class InkTests
 {
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_line_costs_its_length_however_fast_it_is_drawn_and_holding_still_costs_nothing(float seconds)
+    {
+        // The real follower trails the finger: a quick line is charged as it catches up, a slow one as it goes.
+        var scene = MinimalGameplayScene.Build();
+        scene.Host.Down(new Vector2(-1.6f, 0));
+        scene.Hold(new Vector2(-1.5f, 0), 10);
+        var frames = (int)MathF.Round(seconds / scene.Host.FrameTime);
+        for (var f = 1; f <= frames; f++)
+        {
+            scene.Host.Move(new Vector2(-1.5f + (3f * f / frames), 0));
+        }
+
+        scene.Hold(new Vector2(1.5f, 0), 12);
+        var spent = scene.Drawing.maxInk - scene.Drawing.currentInk;
+        Assert.InRange(spent, 3f * 0.98f, 3f * 1.02f);
+
+        // A second of holding still: only the follower's last settling, a few millionths of a unit.
+        scene.Hold(new Vector2(1.5f, 0), 60);
+        Assert.Equal(spent, scene.Drawing.maxInk - scene.Drawing.currentInk, 1e-3f);
+    }
+
     [Fact]
     public void Ink_out_finishes_the_body_and_repeats_every_frame_while_the_finger_stays_down()
     {
