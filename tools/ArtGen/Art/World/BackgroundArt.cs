@@ -9,7 +9,7 @@ namespace Inkline.ArtGen;
 /// and the splash and menu backdrops for the 1080 x 1920 canvas at half size. The horizon is 2.8
 /// units below the middle, where level ground usually stands.
 /// </summary>
-public static class BackgroundArt
+public static partial class BackgroundArt
 {
     private const float Horizon = 690;
 
