@@ -37,6 +37,19 @@ public partial class DrawingManager
         }
     }
 
+    /// <summary>
+    /// Lets every drawn body move when the level is lost, the stroke still being drawn included: drawing
+    /// stops with the level, so that stroke would otherwise hang in the air, never finished.
+    /// </summary>
+    public void ReleaseAllRigidbodies()
+    {
+        FreezeAllRigidbodies(false);
+        if (Live.Is(clone) && clone.GetComponent<Body>() is { BodyType: BodyType.Kinematic } unfinished)
+        {
+            unfinished.BodyType = BodyType.Dynamic;
+        }
+    }
+
     private void OnTouchUp()
     {
         if (freezeWhileDrawing)

@@ -61,10 +61,11 @@ public partial class GameManager
 
     private static void AdvanceProgress(int mode, bool specific, bool next, bool finalLevel)
     {
-        // Levels chosen by number belong to mode 2's list, so their advance is measured against mode 2.
+        // A level chosen by number (or replayed by a retry) advances its own mode only when it lies beyond
+        // that mode's progress, so that winning a level again never skips the next one.
         if (specific && !finalLevel)
         {
-            if (PlayerPrefsManager.Getlevel(2) < PlayerPrefsManager.GetSpecificlevel() + 1)
+            if (PlayerPrefsManager.Getlevel(mode) < PlayerPrefsManager.GetSpecificlevel() + 1)
             {
                 PlayerPrefsManager.SetCompletelevel(mode);
             }
@@ -73,7 +74,7 @@ public partial class GameManager
         }
         else if (specific)
         {
-            if (PlayerPrefsManager.Getlevel(2) < PlayerPrefsManager.GetSpecificlevel())
+            if (PlayerPrefsManager.Getlevel(mode) < PlayerPrefsManager.GetSpecificlevel())
             {
                 PlayerPrefsManager.SetCompletelevel(mode);
             }
@@ -181,7 +182,7 @@ public partial class GameManager
         ShowPanel(Panels?.FailPanel, true);
         if (Live.Is(DrawingManager))
         {
-            DrawingManager.FreezeAllRigidbodies(false);
+            DrawingManager.ReleaseAllRigidbodies();
             DrawingManager.Enabled = false;
         }
 

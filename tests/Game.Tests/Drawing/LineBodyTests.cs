@@ -242,6 +242,37 @@ public class LineBodyTests
         Assert.False(drawing.Scene.Panels.hintbtn.Interactable);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_level_lets_an_unfinished_stroke_fall_like_every_other_drawn_body(bool releasedOverUi)
+    {
+        var drawing = new PinnedDrawing(d => d.drawCount = 2);
+        drawing.Stroke(new Vector2(-3, 3), new Vector2(-2.5f, 3.2f), new Vector2(-2, 3));
+        drawing.Press(new Vector2(0, 3));
+        drawing.MoveFinger(new Vector2(0.5f, 3));
+        drawing.Sample(new Vector2(1, 3.2f));
+        drawing.Sample(new Vector2(1.5f, 3));
+        if (releasedOverUi)
+        {
+            var corners = new Vector2[4];
+            drawing.Scene.Panels!.hintbtn!.GetComponent<RectTransform>()!.GetScreenCorners(corners);
+            drawing.MoveFinger(drawing.Scene.Camera!.ScreenToWorld((corners[0] + corners[2]) / 2));
+            drawing.Release();
+        }
+
+        var unfinished = drawing.StrokeObject(1)!.GetComponent<Body>()!;
+        var drawnAt = unfinished.SceneObject.Transform.Position.Y;
+        Assert.Equal(BodyType.Kinematic, unfinished.BodyType);
+
+        drawing.Scene.Game!.FailLevel();
+        drawing.Host.RunFor(0.5);
+
+        Assert.Equal(BodyType.Dynamic, unfinished.BodyType);
+        Assert.True(unfinished.SceneObject.Transform.Position.Y < drawnAt - 0.5f, $"the unfinished stroke has only moved from {drawnAt} to {unfinished.SceneObject.Transform.Position}");
+        Assert.Equal(BodyType.Dynamic, drawing.StrokeObject(0)!.GetComponent<Body>()!.BodyType);
+    }
+
     [Fact]
     public void The_mass_centre_marker_of_a_two_point_stroke_sits_at_the_body_centre_of_mass()
     {

@@ -66,8 +66,8 @@ public sealed class OutcomeTests
     }
 
     /// <summary>
-    /// Flags and stored levels at completion → the selected mode's stored level afterwards. Levels chosen
-    /// by number measure their advance against mode 2, whatever mode is selected.
+    /// Flags and stored levels at completion → the selected mode's stored level afterwards. A level chosen
+    /// by number (a retry, in modes 0 and 1) measures its advance against its own mode's progress.
     /// </summary>
     public static TheoryData<string, Action<GameplayScene>, int, int, bool> Advances => new()
     {
@@ -78,7 +78,8 @@ public sealed class OutcomeTests
         { "by number, already passed", s => { s.SeedProgress(2, 9); s.SeedSpecific(3); }, 2, 9, true },
         { "by number, mode 2 at its last level, number ahead", s => { s.SeedProgress(2, 29); s.SeedSpecific(30); }, 2, 30, false },
         { "by number, mode 2 at its last level, number reached", s => { s.SeedProgress(2, 29); s.SeedSpecific(29); }, 2, 29, false },
-        { "by number in mode 0, measured against mode 2", s => { s.SeedProgress(0, 4); s.Store.SetInt("2level", 1); s.SeedSpecific(2); }, 0, 5, true },
+        { "by number in mode 0, already passed there though not in mode 2", s => { s.SeedProgress(0, 4); s.Store.SetInt("2level", 1); s.SeedSpecific(2); }, 0, 4, true },
+        { "by number in mode 1, beyond its progress though mode 2 is past it", s => { s.SeedProgress(1, 2); s.Store.SetInt("2level", 9); s.SeedSpecific(2); }, 1, 3, true },
     };
 
     [Theory]
@@ -243,6 +244,30 @@ public sealed class OutcomeTests
         Assert.Equal(4, scene.Loader.levelNo);
         Assert.Equal("Level 5", scene.Panels.leveltext!.Text);
         Assert.Equal(GameState.gameplay, scene.Game.GameState);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Winning_the_first_level_again_after_a_retry_keeps_the_progress_and_next_opens_the_second(int mode)
+    {
+        var scene = Playing(mode, 0);
+        scene.Game.CompleteLevel();
+        Assert.Equal(1, PlayerPrefsManager.Getlevel(mode));
+
+        scene.Game.RetryLevel();
+        scene.FinishSceneLoad();
+        Assert.Equal(0, scene.Loader.levelNo);
+        scene.Game.CompleteLevel();
+        Assert.Equal(1, PlayerPrefsManager.Getlevel(mode));
+        Assert.Equal("Level 1", scene.Panels.currentLevelonLevelComplete!.Text);
+
+        scene.Game.Next();
+        scene.FinishSceneLoad();
+        Assert.Equal(GameplayScene.GameplayIndex, scene.SceneIndex);
+        Assert.Equal(1, scene.Loader.levelNo);
+        Assert.Equal("Level 2", scene.Panels.leveltext!.Text);
     }
 
     [Theory]
