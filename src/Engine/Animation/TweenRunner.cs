@@ -1,7 +1,7 @@
 namespace Inkline.Engine;
 
 /// <summary>
-/// Advances a runtime's tweens in the Update phase. It lives on an object of its own that survives
+/// Advances a runtime's tweens in the Update phase; those of pausable objects wait while the world is paused. It lives on an object of its own that survives
 /// scene loads, made the first time the runtime tweens something.
 /// </summary>
 internal sealed class TweenRunner : Component
@@ -34,7 +34,7 @@ internal sealed class TweenRunner : Component
         for (var i = 0; i < count; i++)
         {
             var tween = tweens[i];
-            if (tween.StartFrame != time.FrameCount)
+            if (tween.StartFrame != time.FrameCount && !(time.WorldPaused && tween.Owner.Pausable))
             {
                 tween.Advance(time.DeltaTime);
             }

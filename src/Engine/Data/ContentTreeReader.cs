@@ -11,7 +11,7 @@ namespace Inkline.Engine;
 /// </summary>
 internal sealed class ContentTreeReader
 {
-    private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides"];
+    private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "pauseMode", "position", "rotation", "scale", "components", "children", "template", "overrides"];
 
     private readonly ContentFile file;
     private readonly List<SceneObject> roots = [];
@@ -131,6 +131,11 @@ internal sealed class ContentTreeReader
         if (keys.TryGetValue("active", out var active))
         {
             obj.SetActive((bool)values.Read(active, typeof(bool), ContentFile.Member(at, "active"))!);
+        }
+
+        if (keys.TryGetValue("pauseMode", out var pauseMode))
+        {
+            obj.PauseMode = (PauseMode)values.Read(pauseMode, typeof(PauseMode), ContentFile.Member(at, "pauseMode"))!;
         }
 
         // Set quietly: nothing is alive yet, and components must not react to their own construction.

@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
 
     protected SceneManager Scenes => Runtime.Scenes;
 
+    /// <summary>The time of the clock this behaviour's delayed calls and routines follow: the world's, which stands still while the world is paused, if its object is pausable.</summary>
+    protected double ClockTime => Runtime.Time.ClockOf(SceneObject);
+
     /// <summary>A wait of <paramref name="seconds"/> of scaled time, for a routine to yield.</summary>
     public static WaitForSeconds Wait(float seconds) => new(seconds);
 

@@ -26,6 +26,24 @@ public sealed class GameTime
 
     public double UnscaledTime { get; internal set; }
 
+    /// <summary>
+    /// While true the world stands still: pausable objects get no Update, fixed update, LateUpdate or
+    /// tween steps, physics does not step, and their delayed calls and routines wait. The UI runs on.
+    /// Loading a scene lifts the pause.
+    /// </summary>
+    public bool WorldPaused { get; set; }
+
+    /// <summary>Scaled seconds the world has run: <see cref="Time"/> without the time spent paused. Pausable objects' delayed calls and routines follow it.</summary>
+    public double WorldTime { get; internal set; }
+
+    /// <summary>The clock that the delayed calls and routines of <paramref name="obj"/> follow.</summary>
+    public double ClockOf(SceneObject obj) => ClockOf(obj is not null && obj.Pausable);
+
+    internal double ClockOf(bool world) => world ? WorldTime : Time;
+
+    /// <summary>Whether something on the world's clock (or not) may run now.</summary>
+    internal bool Runs(bool world) => !world || !WorldPaused;
+
     /// <summary>Scaled time of the last fixed step.</summary>
     public double FixedTime { get; internal set; }
 

@@ -89,6 +89,7 @@ internal static class ObjectCopier
         var copy = SceneObject.CreateCopy(source.Name, runtime, asTemplate);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
+        copy.PauseMode = source.PauseMode;
         copy.SetActiveSilently(source.ActiveSelf);
         var t = source.Transform;
         copy.Transform.SetLocalsSilently(t.LocalPosition, t.LocalRotation, t.LocalScale);

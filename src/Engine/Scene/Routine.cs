@@ -10,15 +10,19 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, bool world)
     {
         Owner = owner;
+        World = world;
         stack.Push(body);
     }
 
     public Behaviour Owner { get; }
 
     public bool IsDone { get; private set; }
+
+    /// <summary>On the world's clock: the routine waits while the world is paused.</summary>
+    internal bool World { get; }
 
     internal long ResumeFrame { get; private set; }
 
@@ -64,7 +68,7 @@ public sealed class Routine
             switch (top.Current)
             {
                 case WaitForSeconds wait:
-                    ResumeTime = time.Time + wait.Seconds;
+                    ResumeTime = time.ClockOf(World) + wait.Seconds;
                     return true;
                 case IEnumerator nested:
                     stack.Push(nested);
@@ -82,5 +86,5 @@ public sealed class Routine
     }
 
     internal bool IsDue(GameTime time) =>
-        time.FrameCount >= ResumeFrame && time.Time + GameTime.DueTolerance >= ResumeTime && (Awaited is null || Awaited.IsDone);
+        time.Runs(World) && time.FrameCount >= ResumeFrame && time.ClockOf(World) + GameTime.DueTolerance >= ResumeTime && (Awaited is null || Awaited.IsDone);
 }

@@ -6,7 +6,8 @@ namespace Inkline.Engine;
 /// One running game: the open scene and the objects kept across scenes, the frame loop, time, the
 /// scheduler, physics and input. Frame order: input, Start of due behaviours, fixed steps (FixedUpdate,
 /// physics step, contacts), UI events, Update, due delayed calls, routines, LateUpdate, destructions,
-/// a pending scene load.
+/// a pending scene load. While <see cref="GameTime.WorldPaused"/> is set, pausable objects skip their
+/// per-frame callbacks and physics does not step.
 /// </summary>
 public sealed class Runtime
 {
@@ -22,7 +23,7 @@ public sealed class Runtime
     private readonly List<Component> starting = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
-    private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
+    private readonly List<(SceneObject Target, double Due, bool World)> delayedDestroys = [];
     private readonly List<SceneObject> building = [];
     private readonly IFrameClock clock;
     private double fixedAccumulator;
@@ -83,6 +84,10 @@ public sealed class Runtime
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = unscaled * Time.TimeScale;
         Time.Time += Time.DeltaTime;
+        if (!Time.WorldPaused)
+        {
+            Time.WorldTime += Time.DeltaTime;
+        }
         Time.UnscaledTime += unscaled;
         Time.FrameCount++;
 
@@ -200,7 +205,8 @@ public sealed class Runtime
 
         if (delay > 0)
         {
-            delayedDestroys.Add((target, Time.Time + delay));
+            var world = target.Pausable;
+            delayedDestroys.Add((target, Time.ClockOf(world) + delay, world));
             return;
         }
 
@@ -359,6 +365,8 @@ public sealed class Runtime
     /// <summary>Disables and destroys every object that is not kept across scenes.</summary>
     internal void ReplaceScene()
     {
+        // A pause belongs to the scene that set it.
+        Time.WorldPaused = false;
         var leaving = roots.Where(r => !r.KeepAcrossScenes).ToList();
         foreach (var root in leaving)
         {
@@ -473,7 +481,11 @@ public sealed class Runtime
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             RunList(fixedUpdates, static c => c.FixedUpdate(), "FixedUpdate");
-            Physics.Step(step);
+            if (!Time.WorldPaused)
+            {
+                Physics.Step(step);
+            }
+
             Time.InFixedStep = false;
             Physics.DeliverContacts();
         }
@@ -487,12 +499,13 @@ public sealed class Runtime
         Time.DeltaTime = frameDelta;
     }
 
-    private static void RunList(List<Component> list, Action<Component> call, string what)
+    private void RunList(List<Component> list, Action<Component> call, string what)
     {
+        var paused = Time.WorldPaused;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled && (!paused || !c.SceneObject.Pausable))
             {
                 Component.Guard(c, call, what);
             }
@@ -503,8 +516,8 @@ public sealed class Runtime
     {
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (target, due) = delayedDestroys[i];
-            if (due <= Time.Time + GameTime.DueTolerance)
+            var (target, due, world) = delayedDestroys[i];
+            if (Time.Runs(world) && due <= Time.ClockOf(world) + GameTime.DueTolerance)
             {
                 delayedDestroys.RemoveAt(i);
                 Destroy(target);

@@ -59,6 +59,35 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy => IsLive && !IsDestroyed && activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
+    /// <summary>This object's own choice; see <see cref="Pausable"/> for what it comes to.</summary>
+    public PauseMode PauseMode { get; set; }
+
+    /// <summary>
+    /// Whether the object stands still while the world is paused: the first choice other than
+    /// <see cref="PauseMode.Inherit"/> up the hierarchy decides; a root that inherits is pausable unless
+    /// it is a canvas or kept across scenes.
+    /// </summary>
+    public bool Pausable
+    {
+        get
+        {
+            for (var t = Transform; ; t = t.Parent)
+            {
+                var mode = t.SceneObject.PauseMode;
+                if (mode != PauseMode.Inherit)
+                {
+                    return mode == PauseMode.Pausable;
+                }
+
+                if (t.Parent is null)
+                {
+                    var root = t.SceneObject;
+                    return !root.keepAcrossScenes && root.GetComponent<Canvas>() is null;
+                }
+            }
+        }
+    }
+
     /// <summary>Survives scene loads; applies to the object's root.</summary>
     public bool KeepAcrossScenes
     {

@@ -4,7 +4,11 @@ using System.Reflection;
 
 namespace Inkline.Engine;
 
-/// <summary>Delayed calls by method name and routines of one runtime, both on scaled time.</summary>
+/// <summary>
+/// Delayed calls by method name and routines of one runtime, both on scaled time: the world's clock for
+/// pausable objects (they wait while the world is paused), the runtime's clock for the others. The
+/// clock is chosen when the call is made or the routine started.
+/// </summary>
 public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
@@ -31,7 +35,8 @@ public sealed class Scheduler
             return;
         }
 
-        calls.Add(new DelayedCall(owner, methodName, method, time.Time + Math.Max(0, seconds), sequence++));
+        var world = owner.SceneObject.Pausable;
+        calls.Add(new DelayedCall(owner, methodName, method, time.ClockOf(world) + Math.Max(0, seconds), world, sequence++));
     }
 
     internal void CancelInvoke(Behaviour owner, string? methodName) =>
@@ -52,7 +57,7 @@ public sealed class Scheduler
 
     internal Routine StartRoutine(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, owner.SceneObject.Pausable);
         if (!owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"{owner}: a routine cannot start on an inactive object.");
@@ -108,7 +113,7 @@ public sealed class Scheduler
         due.Clear();
         foreach (var c in calls)
         {
-            if (c.Due <= time.Time + GameTime.DueTolerance)
+            if (time.Runs(c.World) && c.Due <= time.ClockOf(c.World) + GameTime.DueTolerance)
             {
                 due.Add(c);
             }
@@ -175,5 +180,5 @@ public sealed class Scheduler
         return null;
     }
 
-    private sealed record DelayedCall(Behaviour Owner, string MethodName, MethodInfo Method, double Due, long Sequence);
+    private sealed record DelayedCall(Behaviour Owner, string MethodName, MethodInfo Method, double Due, bool World, long Sequence);
 }

@@ -1,6 +1,9 @@
 namespace Inkline.Game;
 
-/// <summary>The settings button and the exit dialog of the gameplay scene.</summary>
+/// <summary>
+/// The settings button and the exit dialog of the gameplay scene. While either is open the level's
+/// world is paused; the panels, on objects that run while paused, go on.
+/// </summary>
 public partial class UIHandler
 {
     private const float ExitLoadingDelay = 2.0f;
@@ -14,6 +17,8 @@ public partial class UIHandler
             settingPanel.SetActive(!settingPanel.ActiveInHierarchy);
         }
 
+        PauseWhileOpen();
+
         SoundManager.PlayButtonClick();
     }
 
@@ -22,6 +27,7 @@ public partial class UIHandler
     {
         SetPaused(true);
         Exitpanel.SetShown(true);
+        PauseWhileOpen();
         SoundManager.PlayButtonClick();
     }
 
@@ -30,6 +36,7 @@ public partial class UIHandler
     {
         SetPaused(false);
         Exitpanel.SetShown(false);
+        PauseWhileOpen();
         SoundManager.PlayButtonClick();
     }
 
@@ -54,6 +61,10 @@ public partial class UIHandler
             game.ispaused = paused;
         }
     }
+
+    /// <summary>The world stands still while the settings panel or the exit dialog is open; leaving keeps it so until the scene goes.</summary>
+    private void PauseWhileOpen() =>
+        Runtime.Time.WorldPaused = settingPanel is { IsAlive: true, ActiveInHierarchy: true } || Exitpanel is { IsAlive: true, ActiveInHierarchy: true };
 
     private void OnLoadingScreen() => loadingPanel.SetShown(true);
 }

@@ -15,10 +15,10 @@ public class DoWithDelay : Behaviour
     private IEnumerator FireInTurn()
     {
         // Each pause is measured from the start, so that frame rounding does not add up along the list.
-        var started = Time.Time;
+        var started = ClockTime;
         for (var i = 0; i < EventOnDraw.Count; i++)
         {
-            yield return Wait((float)(started + (delay * (i + 1)) - Time.Time));
+            yield return Wait((float)(started + (delay * (i + 1)) - ClockTime));
             // The list may have shrunk during the wait.
             if (i < EventOnDraw.Count)
             {

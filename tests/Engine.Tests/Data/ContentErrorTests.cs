@@ -65,7 +65,7 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "components": [ { "type": "Unlisted" } ] }""", "$.objects[0].components[0].type: unknown component type 'Unlisted'" },
         { """{ "components": [ { "count": 1 } ] }""", "$.objects[0].components[0]: a component needs \"type\": \"Name\"" },
         { """{ "components": { "type": "Probe" } }""", "$.objects[0].components: expected an array of components, not an object" },
-        { """{ "nmae": "A" }""", "$.objects[0].nmae: unknown key 'nmae'; an object has name, tag, layer, active, position, rotation, scale, components, children, template, overrides" },
+        { """{ "nmae": "A" }""", "$.objects[0].nmae: unknown key 'nmae'; an object has name, tag, layer, active, pauseMode, position, rotation, scale, components, children, template, overrides" },
         { """{ "name": "A", "name": "B" }""", "$.objects[0].name: the key 'name' is given twice" },
         { """{ "name": 1 }""", "$.objects[0].name: expected a text, not the number 1" },
         { """{ "active": "yes" }""", "$.objects[0].active: expected true or false, not the text \"yes\"" },

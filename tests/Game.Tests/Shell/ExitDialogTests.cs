@@ -29,11 +29,35 @@ public class ExitDialogTests
         var (shell, ui) = Build();
 
         ui.exit();
-        Assert.Equal([true, true], [GameManager.Instance!.ispaused, ui.Exitpanel!.ActiveSelf]);
+        Assert.Equal([true, true, true], [GameManager.Instance!.ispaused, ui.Exitpanel!.ActiveSelf, shell.Runtime.Time.WorldPaused]);
 
         ui.Cancelexit();
-        Assert.Equal([false, false], [GameManager.Instance.ispaused, ui.Exitpanel.ActiveSelf]);
+        Assert.Equal([false, false, false], [GameManager.Instance.ispaused, ui.Exitpanel.ActiveSelf, shell.Runtime.Time.WorldPaused]);
         Assert.Equal(2, shell.Audio.Plays(ShellHost.Click));
+    }
+
+    [Theory]
+    [InlineData("settings", true)]
+    [InlineData("settings, settings", false)]
+    [InlineData("exit, settings", true)]
+    [InlineData("settings, exit, settings", true)]
+    [InlineData("settings, exit, cancel", true)]
+    [InlineData("settings, exit, settings, cancel", false)]
+    public void TheWorldIsPausedWhileTheSettingsPanelOrTheExitDialogIsOpen(string presses, bool paused)
+    {
+        var (shell, ui) = Build();
+        foreach (var press in presses.Split(", "))
+        {
+            Action button = press switch
+            {
+                "settings" => ui.tooglesetting,
+                "exit" => ui.exit,
+                _ => ui.Cancelexit,
+            };
+            button();
+        }
+
+        Assert.Equal(paused, shell.Runtime.Time.WorldPaused);
     }
 
     [Fact]
@@ -60,8 +84,10 @@ public class ExitDialogTests
         UIHandler ui = null!;
         shell.Build(() =>
         {
+            // As in the gameplay scene: the play context and the panels run on while the level is paused.
             var game = ShellHost.Make<GameManager>("GameManager");
-            ui = ShellHost.Make<UIHandler>("UIHandler");
+            game.SceneObject.PauseMode = PauseMode.Always;
+            ui = game.SceneObject.AddComponent<UIHandler>();
             game.uihandle = ui;
             ui.settingPanel = ShellHost.Make("SettingPanel", active: false);
             ui.Exitpanel = ShellHost.Make("ExitPanel", active: false);
