@@ -107,8 +107,16 @@ public sealed class GameScreenTests
         }
 
         game.Run($$"""[ { "waitFor": { "active": "{{panel}}" } }, { "wait": 0.3 } ]""");
-        var shot = game.Shot(name);
+        var opening = game.Shot(name + "-filling");
         var stars = panel + "/Card/";
+        Assert.True(Share(opening, game.Box(stars + "Star1"), IsStar) > 0.1, "the first star has filled");
+        Assert.True(Share(opening, game.Box(stars + "Star2"), IsStar) < 0.05, "the second star is not yet filled");
+        var card = game.Box(stars.TrimEnd('/'));
+        var confetti = opening.Count(card.X0, card.Y0, card.X1, card.Y1, c => Near(c, Hex("#8dd3f5"), 30) || Near(c, Hex("#7cc866"), 30));
+        Assert.True(confetti > 40, $"the level's confetti flies over the card ({confetti} pixels)");
+
+        game.Run("""[ { "wait": 0.6 } ]""");
+        var shot = game.Shot(name);
         var shares = new[] { "Star1", play.starsEarned == 3 ? "Star2" : "Star2/Filled", "Star3" }
             .Select(s => Share(shot, game.Box(stars + s), IsStar)).ToArray();
         Assert.True(

@@ -9,6 +9,7 @@ Directory.CreateDirectory(folder);
 ISoundRecipe[] sounds =
 [
     new StrokeSound(), new MatchSound(), new MissSound(), new WinSound(), new FailSound(), new ClickSound(), new TuneSound(),
+    new StarSound(1, "E6"), new StarSound(2, "G6"), new StarSound(3, "C7"),
 ];
 
 foreach (var sound in sounds)

@@ -48,6 +48,9 @@ public sealed class ParticleEffect : Behaviour, IDrawSource
     [SceneData]
     private int sortingOrder = 10;
 
+    [SceneData]
+    private bool overUi;
+
     private Particle[] particles = [];
     private int alive;
     private Random? random;
@@ -128,6 +131,17 @@ public sealed class ParticleEffect : Behaviour, IDrawSource
         set => sortingOrder = value;
     }
 
+    /// <summary>
+    /// Draws the particles over the screen's UI, where the main camera shows them, instead of among the
+    /// world's sprites: for a celebration that a panel would hide. <see cref="SortingOrder"/> then orders
+    /// them among the canvases.
+    /// </summary>
+    public bool OverUi
+    {
+        get => overUi;
+        set => overUi = value;
+    }
+
     /// <summary>Particles of a burst are still alive.</summary>
     public bool IsPlaying => alive > 0;
 
@@ -168,11 +182,19 @@ public sealed class ParticleEffect : Behaviour, IDrawSource
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        var camera = overUi && alive > 0 ? Camera.Main(Runtime) : null;
         for (var i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];
-            var fade = 1f - (p.Age / p.Lifetime);
-            list.AddCircle(DrawSpace.World, sortingOrder, p.Position, p.Radius, p.Color with { A = p.Color.A * fade }, Segments);
+            var color = p.Color with { A = p.Color.A * (1f - (p.Age / p.Lifetime)) };
+            if (camera is null)
+            {
+                list.AddCircle(DrawSpace.World, sortingOrder, p.Position, p.Radius, color, Segments);
+            }
+            else
+            {
+                list.AddCircle(DrawSpace.Screen, sortingOrder, camera.WorldToScreen(p.Position), p.Radius * camera.PixelsPerUnit, color, Segments);
+            }
         }
     }
 

@@ -148,6 +148,13 @@ public partial class GameManager
                     ui.star2.Transform.GetChild(0).SceneObject.SetActive(starsEarned == 2);
                 }
             }
+
+            // The card fills the stars just shown as won one after another.
+            var card = starsEarned > 2 ? ui.CompletePanel : ui.lowStarCompletePanel;
+            if (Live.Is(card))
+            {
+                card.GetComponentInChildren<StarAward>()?.Play();
+            }
         }
 
         if (Live.Is(Haptics))

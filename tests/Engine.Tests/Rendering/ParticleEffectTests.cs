@@ -41,6 +41,32 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void Over_the_UI_a_burst_is_drawn_in_screen_space_where_the_camera_shows_it()
+    {
+        var scene = new SceneFixture();
+        scene.Camera.OrthographicSize = 5;
+        scene.AddSprite("Behind", 100);
+        var effect = scene.Add<ParticleEffect>("Confetti", new Vector3(2, 1, 0));
+        effect.OverUi = true;
+        effect.SortingOrder = 3;
+        effect.Count = 1;
+        effect.SpeedMin = effect.SpeedMax = 0;
+        effect.SizeMin = effect.SizeMax = 0.5f;
+        effect.Play();
+
+        var items = scene.Render();
+
+        var dot = Assert.Single(items, i => i.Space == DrawSpace.Screen);
+        Assert.Equal(3, dot.Order);
+        Assert.Equal(items[^1], dot); // over a world sprite of a higher order
+        var vertices = scene.VerticesOf(dot);
+        var ppu = scene.Runtime.Screen.Height / 10f;
+        var centre = new Vector2(scene.Runtime.Screen.Width / 2f, scene.Runtime.Screen.Height / 2f) + (new Vector2(2, 1) * ppu);
+        Assert.Equal(centre, vertices[0].Position);
+        Assert.Equal(0.25f * ppu, Vector2.Distance(centre, vertices[1].Position), 3);
+    }
+
+    [Fact]
     public void Stopped_time_freezes_the_burst()
     {
         var scene = new SceneFixture();
