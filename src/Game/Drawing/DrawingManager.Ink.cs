@@ -27,12 +27,6 @@ public partial class DrawingManager
     private bool TryConsumeInk(Vec2 lastPos, Vec2 currentPos)
     {
         var cost = isBlocked ? 0 : Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
-        if (isBlocked)
-        {
-            // The way walked against the block line is free, and not owed once the line is left.
-            lastChargedPosition = currentPos;
-        }
-
         var remaining = currentInk - cost;
         if (remaining <= 0)
         {

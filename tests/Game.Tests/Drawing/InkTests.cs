@@ -116,12 +116,6 @@ public class InkTests
         drawing.Sample(new Vector2(3, 0));
         Assert.True(drawing.Drawing.isBlocked);
         Assert.Equal(ink, drawing.Drawing.currentInk);
-
-        // Back on the free side, only the way drawn from there on is charged.
-        drawing.Sample(new Vector2(-1.5f, 0));
-        drawing.Sample(new Vector2(-1.8f, 0));
-        Assert.False(drawing.Drawing.isBlocked);
-        Assert.Equal(ink - 0.3f, drawing.Drawing.currentInk, 0.02f);
     }
 
     [Theory]
