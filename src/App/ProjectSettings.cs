@@ -5,8 +5,9 @@ using Inkline.Engine;
 namespace Inkline.App;
 
 /// <summary>
-/// content/project.json: the named physics layers, layer pairs that never collide, the default font and
-/// the scene to fall back to when a scene cannot be built.
+/// content/project.json: the named physics layers, layer pairs that never collide, the default font, the
+/// scene to fall back to when a scene cannot be built, the design frame the game is laid out in with the
+/// banner's band, and how long the stand-in full-screen ads run.
 /// </summary>
 public static class ProjectSettings
 {
@@ -63,6 +64,39 @@ public static class ProjectSettings
             if (root.TryGetProperty("fallbackScene", out var fallback) && fallback.TryGetInt32(out var scene))
             {
                 runtime.Scenes.FallbackScene = scene;
+            }
+
+            if (root.TryGetProperty("designFrame", out var frame))
+            {
+                if (frame.ValueKind != JsonValueKind.Array || frame.GetArrayLength() != 2 || !frame[0].TryGetSingle(out var w) || !frame[1].TryGetSingle(out var h) || w <= 0 || h <= 0)
+                {
+                    throw new ContentException(FilePath, "$.designFrame", "expected [width, height] in pixels, both above 0");
+                }
+
+                runtime.Screen.DesignSize = new System.Numerics.Vector2(w, h);
+            }
+
+            if (root.TryGetProperty("bannerBand", out var band))
+            {
+                if (!band.TryGetSingle(out var share) || share is < 0 or > 0.07f)
+                {
+                    throw new ContentException(FilePath, "$.bannerBand", "expected a share of the frame's height from 0 to 0.07");
+                }
+
+                runtime.Screen.BannerBand = share;
+            }
+
+            if (root.TryGetProperty("adSeconds", out var seconds))
+            {
+                if (!seconds.TryGetDouble(out var s) || !double.IsFinite(s) || s < 0)
+                {
+                    throw new ContentException(FilePath, "$.adSeconds", "expected a number of seconds, 0 or more");
+                }
+
+                if (PlatformServices.For(runtime).Ads is SimulatedAdService ads)
+                {
+                    ads.Settings.ShowDuration = s;
+                }
             }
         }
         catch (Exception e) when (e is JsonException or ContentException or InvalidOperationException or IndexOutOfRangeException)

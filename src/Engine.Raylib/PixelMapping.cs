@@ -4,19 +4,20 @@ namespace Inkline.Engine.Raylib;
 
 /// <summary>
 /// Maps a draw item's coordinates to window pixels with the origin at the top left, as Raylib draws:
-/// screen items flip their y, world items go through the draw list's orthographic camera.
+/// screen items flip their y, world items go through the draw list's orthographic camera onto its frame.
 /// </summary>
 internal readonly record struct PixelMapping(Vector2 Scale, Vector2 Offset)
 {
     public static PixelMapping Screen(DrawList list) => new(new Vector2(1, -1), new Vector2(0, list.ScreenHeight));
 
+    /// <summary>The camera's view fills the list's frame: its centre on the frame's, half its height the orthographic size.</summary>
     public static PixelMapping World(DrawList list)
     {
-        var ppu = list.ScreenHeight / (2f * list.CameraOrthographicSize);
+        var frame = list.Frame;
+        var ppu = frame.Height / (2f * list.CameraOrthographicSize);
         var eye = list.CameraPosition + list.CameraShake;
-        return new(
-            new Vector2(ppu, -ppu),
-            new Vector2((list.ScreenWidth * 0.5f) - (eye.X * ppu), (list.ScreenHeight * 0.5f) + (eye.Y * ppu)));
+        var centre = new Vector2(frame.Center.X, list.ScreenHeight - frame.Center.Y);
+        return new(new Vector2(ppu, -ppu), new Vector2(centre.X - (eye.X * ppu), centre.Y + (eye.Y * ppu)));
     }
 
     public static PixelMapping For(DrawList list, DrawSpace space) => space == DrawSpace.World ? World(list) : Screen(list);

@@ -46,8 +46,15 @@ public sealed class RaylibRenderer : IDisposable
 
         var world = PixelMapping.World(list);
         var screen = PixelMapping.Screen(list);
+        var clipped = false;
         foreach (ref readonly var item in list.SortedItems())
         {
+            if (clipped == item.Unclipped)
+            {
+                clipped = !item.Unclipped;
+                Clip(clipped ? list.Frame : null);
+            }
+
             var mapping = item.Space == DrawSpace.World ? world : screen;
             if (item.Kind == DrawItemKind.Text)
             {
@@ -59,7 +66,7 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Clip(null);
         if (screenshotPath is not null)
         {
             SaveScreen(screenshotPath);
@@ -72,6 +79,21 @@ public sealed class RaylibRenderer : IDisposable
     {
         textures.Dispose();
         fonts.Dispose();
+    }
+
+    /// <summary>Cuts what follows to <paramref name="frame"/> (pixels from the bottom left, as GL counts them), or lets it cover the window.</summary>
+    private static void Clip(Rect? frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (frame is { } f)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)f.X, (int)f.Y, (int)f.Width, (int)f.Height);
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
     }
 
     private static void SaveScreen(string path)

@@ -2,10 +2,15 @@ using System.Numerics;
 
 namespace Inkline.Engine;
 
-/// <summary>Pointer 0 as the game sees it during one frame: pressed this frame, held, released this frame, position.</summary>
+/// <summary>
+/// Pointer 0 as the game sees it during one frame: pressed this frame, held, released this frame,
+/// position. A press that goes down in the margins outside the screen's design frame belongs to nothing:
+/// it is never reported, from its press to its release.
+/// </summary>
 public sealed class Pointer
 {
     private bool wasDown;
+    private bool pressInMargin;
 
     public IPointerSource? Source { get; set; }
 
@@ -20,13 +25,24 @@ public sealed class Pointer
     /// <summary>Screen pixels, origin at the bottom left.</summary>
     public Vector2 Position { get; private set; }
 
-    internal void Update()
+    internal void Update(ScreenInfo screen)
     {
         var sample = Source?.Read() ?? new PointerSample(false, Position);
-        Pressed = sample.Down && !wasDown;
-        Released = !sample.Down && wasDown;
-        Held = sample.Down;
+        if (sample.Down && !wasDown)
+        {
+            pressInMargin = !screen.InFrame(sample.Position);
+        }
+
+        var down = sample.Down && !pressInMargin;
+        var held = Held;
+        Pressed = down && !held;
+        Released = !down && held;
+        Held = down;
         Position = sample.Position;
         wasDown = sample.Down;
+        if (!sample.Down)
+        {
+            pressInMargin = false;
+        }
     }
 }

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Inkline.Engine;
 
 /// <summary>
-/// An orthographic view of the world along −z, centred on the object's position. Screen points are in
-/// pixels of <see cref="Runtime.Screen"/> with the origin at the bottom left; their z is the distance in
+/// An orthographic view of the world along −z, centred on the object's position and laid over the
+/// screen's design frame (<see cref="ScreenInfo.Frame"/>): the orthographic size is half the frame's
+/// height. Screen points are in window pixels of <see cref="Runtime.Screen"/> with the origin at the
+/// bottom left, so points in the margins map to the world beyond the frame; their z is the distance in
 /// front of the camera, so a screen point with z 0 maps to a world point at the camera's own depth.
 /// </summary>
 public sealed class Camera : Component
@@ -36,11 +38,11 @@ public sealed class Camera : Component
 
     public Vector3 Position => Transform.Position;
 
-    /// <summary>Width and height of the view in world units.</summary>
-    public Vector2 ViewSize => new(orthographicSize * 2f * Runtime.Screen.Aspect, orthographicSize * 2f);
+    /// <summary>Width and height of the view in the frame, in world units.</summary>
+    public Vector2 ViewSize => new(Runtime.Screen.Frame.Width / PixelsPerUnit, orthographicSize * 2f);
 
     /// <summary>Screen pixels per world unit.</summary>
-    public float PixelsPerUnit => Runtime.Screen.Height / (orthographicSize * 2f);
+    public float PixelsPerUnit => Runtime.Screen.Frame.Height / (orthographicSize * 2f);
 
     /// <summary>
     /// The camera the frame is drawn through: the first enabled camera on an active object tagged
@@ -55,23 +57,23 @@ public sealed class Camera : Component
 
     public Vector3 WorldToScreen(Vector3 world)
     {
-        var screen = Runtime.Screen;
+        var centre = Runtime.Screen.Frame.Center;
         var eye = Position;
         var ppu = PixelsPerUnit;
         return new Vector3(
-            (screen.Width * 0.5f) + ((world.X - eye.X) * ppu),
-            (screen.Height * 0.5f) + ((world.Y - eye.Y) * ppu),
+            centre.X + ((world.X - eye.X) * ppu),
+            centre.Y + ((world.Y - eye.Y) * ppu),
             world.Z - eye.Z);
     }
 
     public Vector3 ScreenToWorld(Vector3 screen)
     {
-        var size = Runtime.Screen;
+        var centre = Runtime.Screen.Frame.Center;
         var eye = Position;
         var ppu = PixelsPerUnit;
         return new Vector3(
-            eye.X + ((screen.X - (size.Width * 0.5f)) / ppu),
-            eye.Y + ((screen.Y - (size.Height * 0.5f)) / ppu),
+            eye.X + ((screen.X - centre.X) / ppu),
+            eye.Y + ((screen.Y - centre.Y) / ppu),
             eye.Z + screen.Z);
     }
 

@@ -15,6 +15,9 @@ public struct DrawItem
     public int VertexCount;
     public Texture? Texture;
 
+    /// <summary>Drawn over the whole window; otherwise cut to the list's frame.</summary>
+    public bool Unclipped;
+
     /// <summary>For text: the box it is laid out in (same space as the item), bottom-left origin.</summary>
     public Vector2 BoxMin;
     public Vector2 BoxMax;

@@ -4,7 +4,9 @@ namespace Inkline.Engine;
 
 /// <summary>
 /// What one frame shows, in drawing order: world items seen through the camera, then screen items.
-/// The game side fills it; a backend draws it. Buffers are reused from frame to frame.
+/// Items are cut to <see cref="Frame"/>, the design frame in the window, unless they are added unclipped
+/// (a backdrop that continues into the margins, a banner beside the frame). The game side fills it; a
+/// backend draws it. Buffers are reused from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
@@ -29,6 +31,9 @@ public sealed class DrawList
 
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>The design frame in screen pixels from the bottom left; the camera's view fills it.</summary>
+    public Rect Frame { get; set; } = new(0, 0, 540, 960);
+
     public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, vertexCount);
 
     public int ItemCount => itemCount;
@@ -41,7 +46,7 @@ public sealed class DrawList
     }
 
     /// <summary>Adds a mesh and returns the span to fill with its vertices.</summary>
-    public Span<DrawVertex> AddMesh(DrawItemKind kind, DrawSpace space, int order, int count, Texture? texture = null)
+    public Span<DrawVertex> AddMesh(DrawItemKind kind, DrawSpace space, int order, int count, Texture? texture = null, bool clip = true)
     {
         if (kind == DrawItemKind.Text || count <= 0)
         {
@@ -56,16 +61,17 @@ public sealed class DrawList
         item.FirstVertex = vertexCount;
         item.VertexCount = count;
         item.Texture = texture;
+        item.Unclipped = !clip;
         var span = vertices.AsSpan(vertexCount, count);
         vertexCount += count;
         return span;
     }
 
     /// <summary>A textured or plain quad from four corners in the order bottom left, top left, top right, bottom right.</summary>
-    public void AddQuad(DrawSpace space, int order, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Rgba color, Texture? texture = null, Vector2 uvMin = default, Vector2? uvMax = null)
+    public void AddQuad(DrawSpace space, int order, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Rgba color, Texture? texture = null, Vector2 uvMin = default, Vector2? uvMax = null, bool clip = true)
     {
         var max = uvMax ?? Vector2.One;
-        var v = AddMesh(DrawItemKind.Triangles, space, order, 6, texture);
+        var v = AddMesh(DrawItemKind.Triangles, space, order, 6, texture, clip);
         var a = new DrawVertex(bl, uvMin, color);
         var b = new DrawVertex(tl, new Vector2(uvMin.X, max.Y), color);
         var c = new DrawVertex(tr, max, color);
@@ -96,7 +102,7 @@ public sealed class DrawList
         }
     }
 
-    public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap)
+    public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap, bool clip = true)
     {
         ref var item = ref NextItem();
         item.Kind = DrawItemKind.Text;
@@ -110,6 +116,7 @@ public sealed class DrawList
         item.BoxMax = boxMax;
         item.Align = align;
         item.Wrap = wrap;
+        item.Unclipped = !clip;
     }
 
     /// <summary>The items in drawing order: world before screen, then by order, then as added.</summary>

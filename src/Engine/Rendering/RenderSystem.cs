@@ -14,6 +14,7 @@ public static class RenderSystem
         list.Clear();
         list.ScreenWidth = runtime.Screen.Width;
         list.ScreenHeight = runtime.Screen.Height;
+        list.Frame = runtime.Screen.Frame;
         var camera = Camera.Main(runtime);
         var eye = camera?.Position ?? default;
         list.CameraPosition = new(eye.X, eye.Y);

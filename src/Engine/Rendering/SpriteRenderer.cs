@@ -20,6 +20,9 @@ public sealed class SpriteRenderer : Component, IDrawSource
     [SceneData]
     private bool flipY;
 
+    [SceneData]
+    private bool fillMargins;
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -50,6 +53,13 @@ public sealed class SpriteRenderer : Component, IDrawSource
     {
         get => flipY;
         set => flipY = value;
+    }
+
+    /// <summary>The scene's backdrop: it continues, mirrored and veiled, into the window's margins beyond the frame.</summary>
+    public bool FillMargins
+    {
+        get => fillMargins;
+        set => fillMargins = value;
     }
 
     /// <summary>The world-space box around the drawn quad; empty at the position when there is no sprite.</summary>
@@ -88,7 +98,14 @@ public sealed class SpriteRenderer : Component, IDrawSource
             (uvMin.Y, uvMax.Y) = (uvMax.Y, uvMin.Y);
         }
 
-        list.AddQuad(DrawSpace.World, sortingOrder, bl, tl, tr, br, color, sprite.Texture, uvMin, uvMax);
+        if (fillMargins)
+        {
+            MarginFill.Quad(list, DrawSpace.World, sortingOrder, bl, tl, tr, br, color, sprite.Texture, uvMin, uvMax, Runtime.Screen, Camera.Main(Runtime));
+        }
+        else
+        {
+            list.AddQuad(DrawSpace.World, sortingOrder, bl, tl, tr, br, color, sprite.Texture, uvMin, uvMax);
+        }
     }
 
     private void Corners(Sprite s, out Vector2 bl, out Vector2 tl, out Vector2 tr, out Vector2 br)

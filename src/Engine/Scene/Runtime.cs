@@ -91,7 +91,7 @@ public sealed class Runtime
         Time.UnscaledTime += unscaled;
         Time.FrameCount++;
 
-        Input.Update();
+        Input.Update(Screen);
         RunStarts();
         RunFixedSteps();
         UiSystem?.Run(this);

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Inkline.Engine;
 
 /// <summary>
-/// The root of a tree of UI rectangles. Its area is the screen measured in canvas units: the reference
-/// resolution scaled to the window by a blend of the width and height ratios, so that a layout made for
-/// 1080 × 1920 keeps its proportions in any window. In camera space the same layout is laid over the
-/// camera's view and its corners are world positions.
+/// The root of a tree of UI rectangles. Its area is the screen's design frame (or, for a window canvas,
+/// the whole window) measured in canvas units: the reference resolution scaled to the frame by a blend of
+/// the width and height ratios, so that a layout made for 1080 × 1920 keeps its proportions in any
+/// window. In camera space the same layout is laid over the camera's view and its corners are world
+/// positions. What a frame canvas draws is clipped to the frame; a window canvas may draw in the margins.
 /// </summary>
 public sealed class Canvas : Component, IDrawSource
 {
@@ -26,6 +27,9 @@ public sealed class Canvas : Component, IDrawSource
 
     [SceneData]
     private float matchWidthOrHeight;
+
+    [SceneData]
+    private bool coverWindow;
 
     public CanvasRenderMode RenderMode
     {
@@ -59,6 +63,23 @@ public sealed class Canvas : Component, IDrawSource
         set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Lay out over the whole window instead of the frame, at the frame's scale; for what belongs beside the game, like a banner in a margin.</summary>
+    public bool CoverWindow
+    {
+        get => coverWindow;
+        set => coverWindow = value;
+    }
+
+    /// <summary>The window pixels that canvas units start from and cover: the frame, or the window for <see cref="CoverWindow"/>.</summary>
+    public Rect Area
+    {
+        get
+        {
+            var screen = Runtime.Screen;
+            return RootCanvas.coverWindow ? new Rect(0, 0, screen.Width, screen.Height) : screen.Frame;
+        }
+    }
+
     /// <summary>The camera that a camera-space canvas is laid over; null in screen space or when the camera is gone.</summary>
     public Camera? ViewCamera
     {
@@ -76,28 +97,21 @@ public sealed class Canvas : Component, IDrawSource
         {
             var root = RootCanvas;
             var reference = root.referenceResolution;
-            var screen = Runtime.Screen;
-            if (reference.X <= 0 || reference.Y <= 0 || screen.Width <= 0 || screen.Height <= 0)
+            var frame = Runtime.Screen.Frame;
+            if (reference.X <= 0 || reference.Y <= 0 || frame.Width <= 0 || frame.Height <= 0)
             {
                 return 1f;
             }
 
-            var byWidth = MathF.Log2(screen.Width / reference.X);
-            var byHeight = MathF.Log2(screen.Height / reference.Y);
+            var byWidth = MathF.Log2(frame.Width / reference.X);
+            var byHeight = MathF.Log2(frame.Height / reference.Y);
             var match = Math.Clamp(root.matchWidthOrHeight, 0f, 1f);
             return MathF.Pow(2f, byWidth + ((byHeight - byWidth) * match));
         }
     }
 
-    /// <summary>The screen measured in canvas units.</summary>
-    public Vector2 Size
-    {
-        get
-        {
-            var screen = Runtime.Screen;
-            return new Vector2(screen.Width, screen.Height) / ScaleFactor;
-        }
-    }
+    /// <summary>The canvas's area measured in canvas units.</summary>
+    public Vector2 Size => Area.Size / ScaleFactor;
 
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
 
@@ -119,10 +133,10 @@ public sealed class Canvas : Component, IDrawSource
         }
     }
 
-    /// <summary>A point in canvas units (origin at the bottom left) as screen pixels.</summary>
-    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
+    /// <summary>A point in canvas units (origin at the bottom left of the area) as screen pixels.</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Area.Min + (canvasPoint * ScaleFactor);
 
-    public Vector2 ScreenToCanvas(Vector2 screenPoint) => screenPoint / ScaleFactor;
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => (screenPoint - Area.Min) / ScaleFactor;
 
     /// <summary>A point in canvas units as a world position (camera space) or as screen pixels with z 0.</summary>
     public Vector3 CanvasToWorld(Vector2 canvasPoint)
@@ -142,7 +156,8 @@ public sealed class Canvas : Component, IDrawSource
         }
 
         var camera = ViewCamera;
-        var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, camera);
+        var area = Area;
+        var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, area.Min, camera, clip: !RootCanvas.coverWindow);
         CollectGraphics(graphics);
         foreach (var graphic in graphics)
         {

@@ -26,6 +26,9 @@ public sealed class Image : Graphic
     [SceneData]
     private bool preserveAspect;
 
+    [SceneData]
+    private bool fillMargins;
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -62,6 +65,13 @@ public sealed class Image : Graphic
     {
         get => preserveAspect;
         set => preserveAspect = value;
+    }
+
+    /// <summary>The scene's backdrop: it continues, mirrored and veiled, into the window's margins beyond the frame.</summary>
+    public bool FillMargins
+    {
+        get => fillMargins;
+        set => fillMargins = value;
     }
 
     internal override void Draw(UiPainter painter)
@@ -105,7 +115,7 @@ public sealed class Image : Graphic
             }
         }
 
-        painter.Quad(toCanvas, min, max, color, sprite?.Texture, uvMin, uvMax);
+        painter.Quad(toCanvas, min, max, color, sprite?.Texture, uvMin, uvMax, fillMargins ? Runtime.Screen : null);
     }
 
     private static float Clamp01(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);

@@ -99,11 +99,11 @@ public sealed class RectTransform : Component
         }
 
         Layout(out var toCanvas, out var rect);
-        var scale = Canvas?.ScaleFactor ?? 1f;
-        corners[0] = Vector2.Transform(rect.Min, toCanvas) * scale;
-        corners[1] = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), toCanvas) * scale;
-        corners[2] = Vector2.Transform(rect.Max, toCanvas) * scale;
-        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), toCanvas) * scale;
+        var canvas = Canvas;
+        corners[0] = ToScreen(canvas, Vector2.Transform(rect.Min, toCanvas));
+        corners[1] = ToScreen(canvas, Vector2.Transform(new Vector2(rect.XMin, rect.YMax), toCanvas));
+        corners[2] = ToScreen(canvas, Vector2.Transform(rect.Max, toCanvas));
+        corners[3] = ToScreen(canvas, Vector2.Transform(new Vector2(rect.XMax, rect.YMin), toCanvas));
     }
 
     /// <summary>Makes the rectangle <paramref name="size"/> long along <paramref name="axis"/>, keeping the anchors.</summary>
@@ -126,8 +126,8 @@ public sealed class RectTransform : Component
             return false;
         }
 
-        var scale = Canvas?.ScaleFactor ?? 1f;
-        return rect.Contains(Vector2.Transform(screen / scale, fromCanvas));
+        var canvas = Canvas;
+        return rect.Contains(Vector2.Transform(canvas is null ? screen : canvas.ScreenToCanvas(screen), fromCanvas));
     }
 
     /// <summary>
@@ -188,6 +188,8 @@ public sealed class RectTransform : Component
         toCanvas = Matrix3x2.Identity;
         rect = default;
     }
+
+    private static Vector2 ToScreen(Canvas? canvas, Vector2 canvasPoint) => canvas is null ? canvasPoint : canvas.CanvasToScreen(canvasPoint);
 
     private static Vector3 ToWorld(Canvas? canvas, in Matrix3x2 toCanvas, Vector2 local)
     {

@@ -6,21 +6,23 @@ namespace Inkline.Engine;
 /// Turns rectangles in a graphic's own frame into draw items of one canvas: through the rectangle's
 /// frame into canvas units, then into screen pixels, or into world units through the camera.
 /// </summary>
-internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, float scaleFactor, Camera? camera)
+internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, float scaleFactor, Vector2 origin, Camera? camera, bool clip)
 {
-    public void Quad(in Matrix3x2 toCanvas, Vector2 min, Vector2 max, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax)
+    /// <param name="backdrop">The screen, for the scene's backdrop, which also fills the window's margins beyond the frame with its mirrored copies (<see cref="MarginFill"/>).</param>
+    public void Quad(in Matrix3x2 toCanvas, Vector2 min, Vector2 max, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax, ScreenInfo? backdrop = null)
     {
-        list.AddQuad(
-            space,
-            order,
-            Map(toCanvas, min),
-            Map(toCanvas, new Vector2(min.X, max.Y)),
-            Map(toCanvas, max),
-            Map(toCanvas, new Vector2(max.X, min.Y)),
-            color,
-            texture,
-            uvMin,
-            uvMax);
+        var bl = Map(toCanvas, min);
+        var tl = Map(toCanvas, new Vector2(min.X, max.Y));
+        var tr = Map(toCanvas, max);
+        var br = Map(toCanvas, new Vector2(max.X, min.Y));
+        if (backdrop is null)
+        {
+            list.AddQuad(space, order, bl, tl, tr, br, color, texture, uvMin, uvMax, clip);
+        }
+        else
+        {
+            MarginFill.Quad(list, space, order, bl, tl, tr, br, color, texture, uvMin, uvMax, backdrop, camera);
+        }
     }
 
     /// <summary>Text in the box around the rectangle's mapped corners; the size scales with the rectangle's frame.</summary>
@@ -33,12 +35,12 @@ internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, fl
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         var unit = Vector2.Distance(Map(toCanvas, Vector2.UnitY), Map(toCanvas, Vector2.Zero));
-        list.AddText(space, order, text, font, fontSize * unit, color, min, max, align, wrap);
+        list.AddText(space, order, text, font, fontSize * unit, color, min, max, align, wrap, clip);
     }
 
     private Vector2 Map(in Matrix3x2 toCanvas, Vector2 local)
     {
-        var pixel = Vector2.Transform(local, toCanvas) * scaleFactor;
+        var pixel = origin + (Vector2.Transform(local, toCanvas) * scaleFactor);
         return camera is null ? pixel : camera.ScreenToWorld(pixel);
     }
 }
