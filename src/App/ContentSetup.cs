@@ -15,6 +15,14 @@ public static class ContentSetup
     public static (ContentStore Content, string FirstScene) Prepare(Runtime runtime, string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        var content = CreateStore(runtime, contentRoot);
+        return (content, Prepare(runtime, content));
+    }
+
+    /// <summary>The content store of the game's component types; it names layers as <paramref name="runtime"/> does once <see cref="Prepare(Runtime, ContentStore)"/> has applied the project settings to it.</summary>
+    public static ContentStore CreateStore(Runtime runtime, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
         var registry = new ComponentRegistry();
         registry.RegisterAssembly(typeof(Runtime).Assembly);
         registry.RegisterAssembly(typeof(Inkline.Game.GameState).Assembly);
@@ -23,6 +31,18 @@ public static class ContentSetup
         {
             LayerByName = name => runtime.Physics.NameToLayer(name) is var layer and >= 0 ? layer : null,
         };
+        return content;
+    }
+
+    /// <summary>
+    /// Applies the project settings to <paramref name="runtime"/> and registers the scenes of
+    /// <paramref name="content"/>, a store that may already have served other runs of the same content
+    /// (its loaded pictures and templates are shared, never changed); returns the scene a run starts with.
+    /// </summary>
+    public static string Prepare(Runtime runtime, ContentStore content)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(content);
         ProjectSettings.Apply(content, runtime);
 
         var loader = new SceneLoader(content);
@@ -42,7 +62,7 @@ public static class ContentSetup
             first = "demo";
         }
 
-        return (content, first);
+        return first;
     }
 
     /// <summary>content/ beside the executable (copied there by the build), else the repository's.</summary>

@@ -1,4 +1,5 @@
 using Inkline.App;
+using Inkline.LevelLab;
 
 namespace Inkline.Content.Tests;
 
@@ -13,7 +14,7 @@ internal sealed class ContentHost
     }
 
     /// <summary>The repository's content folder (not the copy beside the build), so tests see what is committed.</summary>
-    public static string Root { get; } = FindRoot();
+    public static string Root => LabCatalogue.RepositoryContent;
 
     public HeadlessHost Host { get; }
 
@@ -24,17 +25,4 @@ internal sealed class ContentHost
     public Runtime Runtime => Host.Runtime;
 
     public IEnumerable<string> Errors => Host.Log.Texts(LogLevel.Error);
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Inkline.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException("No Inkline.slnx above the test's folder.");
-    }
 }

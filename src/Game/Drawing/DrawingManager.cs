@@ -22,6 +22,8 @@ public partial class DrawingManager : Behaviour
     private Rgba c2;
     internal int posCount;
     private float destroyCounter;
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static int cloneNumber;
     internal float colliderAngle;
     public List<Vec2> newVerticies = [];

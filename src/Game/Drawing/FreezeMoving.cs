@@ -8,6 +8,8 @@ public class FreezeMoving : Behaviour
 {
     private Body? rigiThis;
     private SceneObject? drawingManager;
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static bool freeze;
 
     protected override void Start()

@@ -6,6 +6,8 @@ namespace Inkline.Game;
 /// </summary>
 public partial class GameManager : Behaviour
 {
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static GameManager? Instance;
 
     public GameState GameState = GameState.gameplay;

@@ -6,6 +6,8 @@ namespace Inkline.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static SoundManager? instance;
 
     // Audiosources

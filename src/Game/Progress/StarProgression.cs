@@ -6,6 +6,8 @@ namespace Inkline.Game;
 /// </summary>
 public class StarProgression : Behaviour
 {
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static StarProgression? Instance;
 
     private const string PREF_KEY = "LevelProgressData";

@@ -11,6 +11,8 @@ namespace Inkline.Game;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static AdManager? instance;
 
     /// <summary>True while an interstitial may be shown; only the interstitial timer writes it.</summary>

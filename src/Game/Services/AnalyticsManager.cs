@@ -10,6 +10,8 @@ namespace Inkline.Game;
 /// </summary>
 public sealed class AnalyticsManager : Behaviour
 {
+    // One per thread: a game runs on one thread, and the level lab runs several games at once.
+    [ThreadStatic]
     public static AnalyticsManager? Instance;
 
     private const string FirstTimeKey = "HasPlayedBefore";

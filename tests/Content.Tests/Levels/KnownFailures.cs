@@ -1,0 +1,48 @@
+namespace Inkline.Content.Tests.Levels;
+
+/// <summary>
+/// The gate's checks that today's levels fail, each with the reason: the content issues' work. An
+/// entry is removed when its level is mended (a test insists on it).
+/// </summary>
+internal static class KnownFailures
+{
+    public static IReadOnlyList<KnownFailure> All { get; } =
+    [
+        new("0/1", "scribbles", "the rock falls straight down onto whatever lands on his head first: any tangle is a roof"),
+        new("0/2", "scribbles", "the rocks arrive after a dropped tangle has landed round him"),
+        new("0/4", "scribbles", "the danger arrives late and from above, so any mass of ink shelters him"),
+        new("0/7", "scribbles", "two of eight tangles land where the hazards pass"),
+        new("0/8", "scribbles", "the danger arrives after a dropped tangle has landed round him"),
+        new("1/1", "win-speeds", "the bridge overlaps the banks by 0.4: drawn slowly, the car is on it before it is long enough"),
+        new("1/1", "win-moved", "the bridge overlaps the banks by 0.4: moved 0.25 right or down a wheel drops into the gap"),
+        new("1/3", "win-speeds", "the bridge overlaps the banks by 0.4: drawn slowly, the car reaches the gap first"),
+        new("1/3", "win-moved", "the bridge overlaps the banks by 0.4: moved 0.25 right it misses the near bank"),
+        new("1/4", "win-speeds", "the second bridge is drawn while the car drives: drawn slowly it is late"),
+        new("1/4", "win-moved", "the bridges overlap the banks by 0.4 to 0.5: moved 0.25 a wheel catches an end"),
+        new("1/5", "win-phases", "the bridge overlaps the banks by 0.4: at one start phase of six a wheel drops"),
+        new("1/5", "win-speeds", "the bridge is drawn while the car drives: drawn slowly it is late"),
+        new("1/5", "win-moved", "the bridge lies on the road's height: moved 0.25 down the car hits its end"),
+        new("1/6", "win-phases", "the bridge overlaps the banks by 0.4: at one start phase of six the car stalls"),
+        new("1/6", "win-moved", "the bridges overlap the banks by 0.4: moved 0.25 the car stalls on an end"),
+        new("1/7", "win-moved", "the bridge lies on the road's height: moved 0.25 down the car stalls on its end"),
+        new("1/8", "win-moved", "the bridge lies on the road's height: moved 0.25 down the car stalls on its end"),
+        new("1/9", "win-speeds", "the bridge is drawn while the car drives: drawn slowly it is late"),
+        new("1/9", "win-moved", "the bridge overlaps the banks by 0.4: moved 0.25 any way but up it fails"),
+        new("2/1", "scribbles", "the rock falls straight onto whatever lands on his head first: any tangle is a roof"),
+        new("2/2", "win-speeds", "a circle drawn in 0.75 s is cut short by the pen's lag and scores below the threshold"),
+        new("2/2", "shape-variants", "a circle left open by 5 % scores below the threshold"),
+        new("2/4", "shape-variants", "the score is not blind to rotation: a triangle turned by 15 degrees scores below the threshold"),
+        new("2/5", "scribbles", "three of eight tangles shelter him before the danger arrives"),
+        new("2/6", "shape-variants", "a square left open by 5 % or turned by 15 degrees scores below the threshold"),
+        new("2/7", "win-moved", "the bridges lie on the road's height: moved 0.25 right or down the car stalls"),
+        new("2/7", "loss", "from the menu the car stalls on the first bridge's end instead of dropping in the second gap"),
+        new("2/8", "shape-variants", "the score is not blind to rotation: a star turned by 15 degrees scores below the threshold"),
+        new("2/9", "win-moved", "the shield moved 0.25 down lets the hazard past"),
+        new("2/10", "shape-variants", "a heart left open by 5 %, turned by 15 degrees or drawn 1.5 times larger scores below the threshold or leaves the area"),
+    ];
+
+    public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);
+}
+
+/// <summary>A check of the gate that a level fails today, and why, in one line.</summary>
+internal sealed record KnownFailure(string Level, string Check, string Reason);

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Inkline.Engine;
+global using Inkline.Game;

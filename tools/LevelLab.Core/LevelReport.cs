@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Inkline.LevelLab;
+
+/// <summary>An attempt and how it ended.</summary>
+public sealed record AttemptResult(Attempt Attempt, AttemptOutcome Outcome)
+{
+    public string Strategy => Attempt.Strategy;
+
+    public string Variant => Attempt.Variant;
+
+    public bool Won => Outcome.Won;
+}
+
+/// <summary>The lab's judgement of a level: the result of every attempt, the margin of the recorded win and a rating.</summary>
+public enum Rating
+{
+    /// <summary>Drawing nothing, a scribble in two seeds of eight, or (in a shape level) another picture or a straight line wins.</summary>
+    Trivial,
+
+    /// <summary>A first idea that should not be enough wins: one straight line, a wall, a loop or a ramp, a stroke-count level won in fewer strokes, or one scribble seed in eight.</summary>
+    Loose,
+
+    /// <summary>The answer is not robust: the recorded win loses at a phase, a speed, moved by 0.25 or with jitter; the recorded loss does not lose; a sloppy drawing of the shape is not recognised.</summary>
+    Fragile,
+
+    Fair,
+}
+
+public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList<AttemptResult> Results)
+{
+    /// <summary>The distances the recorded win is moved by to find its margin.</summary>
+    public static readonly float[] MarginSteps = [0.25f, 0.5f, 1f];
+
+    public IEnumerable<AttemptResult> Of(string strategy) => Results.Where(r => r.Strategy == strategy);
+
+    /// <summary>The recorded win as recorded: phase 0.</summary>
+    public AttemptResult? Win => Of("win-phase").FirstOrDefault();
+
+    /// <summary>
+    /// How far the recorded win can be moved, every way, and still win: the largest of 0.25, 0.5 and 1
+    /// up to which every move won; 0 when a move of 0.25 already loses; null when that was not played.
+    /// </summary>
+    public float? Margin
+    {
+        get
+        {
+            float? margin = null;
+            foreach (var step in MarginSteps)
+            {
+                var moves = Results.Where(r => r.Strategy is "win-moved" or "win-margin" && r.Variant.EndsWith(" " + Number(step), StringComparison.Ordinal)).ToList();
+                if (moves.Count == 0)
+                {
+                    return margin;
+                }
+
+                if (!moves.All(m => m.Won))
+                {
+                    return margin ?? 0;
+                }
+
+                margin = step;
+            }
+
+            return margin;
+        }
+    }
+
+    /// <summary>The rating and the findings behind it, worst first.</summary>
+    public (Rating Rating, IReadOnlyList<string> Reasons) Judge()
+    {
+        var trivial = new List<string>();
+        var loose = new List<string>();
+        var fragile = new List<string>();
+        var shape = Level.Kind == LevelType.DrawShape;
+
+        if (Of("nothing").Any(r => r.Won))
+        {
+            trivial.Add("drawing nothing wins");
+        }
+
+        var scribbles = Of("scribble").ToList();
+        var scribbleWins = scribbles.Count(r => r.Won);
+        if (scribbles.Count > 0 && scribbleWins * 8 >= scribbles.Count * 2)
+        {
+            trivial.Add(Text($"{scribbleWins} of {scribbles.Count} scribbles win"));
+        }
+        else if (scribbleWins > 0)
+        {
+            loose.Add(Text($"{scribbleWins} of {scribbles.Count} scribbles win"));
+        }
+
+        foreach (var other in Of("shape-others").Where(r => r.Won))
+        {
+            trivial.Add($"a {other.Variant} passes for the shape");
+        }
+
+        foreach (var first in Results.Where(r => r.Strategy is "line" or "wall" or "loop" or "ramp" && r.Won))
+        {
+            if (shape)
+            {
+                trivial.Add($"a straight {first.Strategy} passes for the shape");
+                continue;
+            }
+
+            var why = Facts.Moves > 1 ? Text($"wins a level of {Facts.Moves} strokes") : "wins";
+            loose.Add($"one {first.Strategy} ({first.Variant}) {why}{(first.Outcome.Stars == 3 ? " with 3 stars" : "")}");
+        }
+
+        foreach (var strategy in new[] { "win-phase", "win-speed", "win-moved", "win-jitter", "shape-sloppy", "shape-size", "shape-turned" })
+        {
+            var lost = Of(strategy).Where(r => !r.Won).ToList();
+            if (lost.Count > 0)
+            {
+                fragile.Add($"{strategy} loses: {string.Join(", ", lost.Select(r => r.Variant))}");
+            }
+        }
+
+        if (Of("lose").Any(r => r.Outcome.Ending != Ending.Fail))
+        {
+            fragile.Add("the recorded loss does not lose");
+        }
+
+        var reasons = trivial.Concat(loose).Concat(fragile).ToList();
+        var rating = trivial.Count > 0 ? Rating.Trivial : loose.Count > 0 ? Rating.Loose : fragile.Count > 0 ? Rating.Fragile : Rating.Fair;
+        return (rating, reasons);
+    }
+
+    internal static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using Inkline.App;
+
+namespace Inkline.LevelLab;
+
+/// <summary>How one attempt at a level ended.</summary>
+public enum Ending
+{
+    /// <summary>Still in play when the attempt was over: nothing decided the level.</summary>
+    None,
+    Win,
+    Fail,
+}
+
+/// <summary>The end of an attempt: the level's ending, its stars, the ink against the budget and, in a shape level, the best score of a drawing.</summary>
+public sealed record AttemptOutcome(Ending Ending, int Stars, float InkUsed, float InkBudget, float? Similarity, string? Error)
+{
+    public bool Won => Ending == Ending.Win && Error is null;
+}
+
+/// <summary>
+/// One headless game on the repository's content with one catalogue level open, reached as a player
+/// reaches it: a store with the mode's progress up to that level, the splash, the menu, the mode's
+/// button (for mode 2, the levels panel and the level's number), the first-run tip if it shows.
+/// The level is in play when the session is made; <see cref="Play"/> then plays one attempt at it.
+/// </summary>
+public sealed class LevelSession
+{
+    private const double OpenTimeout = 30;
+
+    private LevelSession(LabLevel level, HeadlessHost host)
+    {
+        Level = level;
+        Host = host;
+    }
+
+    public LabLevel Level { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public GameManager Game => GameManager.Instance is { IsAlive: true } game ? game : throw new InvalidOperationException("the gameplay scene is not running");
+
+    public LevelManager Loader => Game.LevelManager is { IsAlive: true } loader ? loader : throw new InvalidOperationException("the gameplay scene has no level loader");
+
+    public levelPrefabdata Data => Loader.levelPrefabdata is { IsAlive: true } data ? data : throw new InvalidOperationException("no level is loaded");
+
+    public DrawingManager Drawing => Game.DrawingManager is { IsAlive: true } drawing ? drawing : throw new InvalidOperationException("the gameplay scene has no drawing controller");
+
+    public Camera Camera => Camera.Main(Runtime) ?? throw new InvalidOperationException("the gameplay scene has no main camera");
+
+    /// <summary>Error lines the game logged so far.</summary>
+    public IEnumerable<string> Errors => Host.Log.Texts(LogLevel.Error);
+
+    /// <summary>Starts a game with the progress that leads to <paramref name="level"/> and opens it from the menu; throws when the menu does not get there.</summary>
+    public static LevelSession Open(string contentRoot, LabLevel level)
+    {
+        // The run-long services of an earlier game on this thread are never destroyed, so they would
+        // still look alive to this one: the new splash scene's copies would step aside.
+        GameManager.Instance = null;
+        StarProgression.Instance = null;
+        SoundManager.instance = null;
+        AdManager.instance = null;
+        AnalyticsManager.Instance = null;
+        FreezeMoving.freeze = false;
+
+        var host = new HeadlessHost();
+        Prepare(host.Store, level);
+        var first = ContentSetup.Prepare(host.Runtime, SharedContent(contentRoot, host.Runtime));
+        host.Runtime.LoadSceneNow(first);
+        var session = new LevelSession(level, host);
+        session.Run(MenuSteps(level), "the way from the menu");
+        if (session.IsActive("Canvas/TipPanel"))
+        {
+            session.Run("""[ { "click": "Canvas/TipPanel/GotIt" }, { "waitFor": { "inactive": "Canvas/TipPanel" } } ]""", "the first-run tip");
+        }
+
+        session.Run("""[ { "waitFor": { "active": "DrawingManager" } } ]""", "the drawing controller");
+        var loader = session.Loader;
+        if (loader.SelectedMod != level.Mode || loader.levelNo != level.Index || session.Game.GameState != GameState.gameplay)
+        {
+            throw new InvalidOperationException(string.Create(
+                CultureInfo.InvariantCulture,
+                $"the menu opened mode {loader.SelectedMod}, level {loader.levelNo + 1} ({session.Game.GameState}) instead of level {level.Id}"));
+        }
+
+        return session;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="plan"/> frame by frame as the script runner plays a player's session, until
+    /// the level is decided or the plan and then <paramref name="settle"/> seconds are over.
+    /// </summary>
+    public AttemptOutcome Play(Plan plan, double settle = 0.5)
+    {
+        var drawing = Drawing;
+        float? best = null;
+        void Scored(float similarity) => best = Math.Max(best ?? 0, similarity);
+        drawing.OnShapeCompared += Scored;
+        try
+        {
+            Host.Step(plan.DelayFrames);
+            var runner = new ScriptRunner(Runtime, plan.ToScript($"{Level.Id} attempt")) { FramesPerSecond = 1f / Host.FrameTime };
+            while (!runner.IsDone && InPlay)
+            {
+                runner.BeforeFrame();
+                Runtime.Step();
+            }
+
+            if (InPlay)
+            {
+                Host.RunUntil(() => !InPlay, settle);
+            }
+
+            var game = Game;
+            var ending = game.GameState switch
+            {
+                GameState.win => Ending.Win,
+                GameState.fail => Ending.Fail,
+                _ => Ending.None,
+            };
+            var error = runner.Error ?? Errors.FirstOrDefault();
+            return new AttemptOutcome(ending, ending == Ending.Win ? game.starsEarned : 0, drawing.maxInk - drawing.currentInk, drawing.maxInk, best, error);
+        }
+        finally
+        {
+            drawing.OnShapeCompared -= Scored;
+        }
+    }
+
+    /// <summary>
+    /// One content store for every game of a content folder: pictures, sounds and templates are read
+    /// and decoded once, not once per game. They are never changed after loading, and the store lets
+    /// threads take turns. Scenes are still built from their files for every game.
+    /// </summary>
+    private static ContentStore SharedContent(string contentRoot, Runtime first)
+    {
+        lock (Stores)
+        {
+            var key = Path.GetFullPath(contentRoot);
+            if (!Stores.TryGetValue(key, out var store))
+            {
+                store = ContentSetup.CreateStore(first, key);
+                Stores[key] = store;
+            }
+
+            return store;
+        }
+    }
+
+    private static readonly Dictionary<string, ContentStore> Stores = [];
+
+    private bool InPlay => GameManager.Instance is { IsAlive: true, GameState: GameState.gameplay };
+
+    private bool IsActive(string path) => ObjectPath.Resolve(Runtime, path) is { ActiveInHierarchy: true };
+
+    /// <summary>The store of a player who has won every level of the mode before this one with three stars.</summary>
+    private static void Prepare(KeyValueStore store, LabLevel level)
+    {
+        store.SetInt(PlayerPrefsManager.LevelKey(level.Mode), level.Index);
+        if (level.Index > 0)
+        {
+            // Stars are kept by level index; three on each earlier one opens every pack gate on the way.
+            var stars = Enumerable.Range(0, level.Index).ToDictionary(i => i, _ => 3);
+            store.SetString("LevelProgressData_dict", new Serialization<int, int>(stars).ToJson());
+            store.SetInt("LevelProgressData_total", 3 * level.Index);
+        }
+
+        store.Save();
+    }
+
+    private static string MenuSteps(LabLevel level)
+    {
+        var button = level.Mode switch
+        {
+            0 => """{ "click": "Canvas/Modes/SaveMode" }""",
+            1 => """{ "click": "Canvas/Modes/DriveMode" }""",
+
+            // Mode 2 is also offered by number: the levels panel, then the level's own button.
+            _ => string.Create(
+                CultureInfo.InvariantCulture,
+                $$"""{ "click": "Canvas/LevelsButton" }, { "click": "Canvas/LevelsPanel/Pack{{(level.Index / 10) + 1}}/Level{{level.Number:00}}/Open" }"""),
+        };
+        return $$"""
+            [ { "waitFor": { "scene": "menu" }, "timeout": {{OpenTimeout}} },
+              {{button}},
+              { "waitFor": { "scene": "gameplay" }, "timeout": {{OpenTimeout}} } ]
+            """;
+    }
+
+    private void Run(string steps, string what)
+    {
+        var runner = Host.Play(SessionScript.Parse(steps, what), maxSeconds: 2 * OpenTimeout);
+        if (!runner.Completed)
+        {
+            throw new InvalidOperationException($"level {Level.Id}: {what} failed: {runner.Error ?? "it did not finish"}");
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+
+namespace Inkline.LevelLab;
+
+/// <summary>
+/// Every way the lab plays a level. The first ideas a player has (nothing, a scribble, one straight
+/// line, a wall, a loop, a ramp) must not win where the level asks for more; the recorded win must
+/// survive the ways a person draws it differently; a shape level's picture must be recognised however
+/// it is drawn, and no other picture may pass for it.
+/// </summary>
+public static class Strategies
+{
+    /// <summary>Half-width of the square a scribble wanders in, in the middle of the view.</summary>
+    private const float ScribbleReach = 1.5f;
+
+    private static readonly (string Name, Vector2 Way)[] Ways =
+        [("left", -Vector2.UnitX), ("right", Vector2.UnitX), ("up", Vector2.UnitY), ("down", -Vector2.UnitY)];
+
+    public static IReadOnlyList<Strategy> All { get; } =
+    [
+        new("nothing", "a tiny dot far from everything, then a wait past the countdown", Nothing),
+        new("scribble", "seeded random scribbles in the middle of the view", Scribbles),
+        new("line", "one long straight line at the obvious height: above the character, along the road, across the drawing area", Line),
+        new("wall", "a tall wall beside the character (each side) or in front of the car", Wall),
+        new("loop", "a loop round the character", Loop),
+        new("ramp", "a straight ramp from the car to the flag's foot", Ramp),
+        new("win-phase", "the recorded win started 0 to 5 frames later: each of the six phases of 50 Hz physics against 60 Hz frames", WinPhases),
+        new("win-speed", "the recorded win with its strokes drawn in half and in twice the time", WinSpeeds),
+        new("win-moved", "the recorded win moved by 0.25 left, right, up and down", (f, _) => Moved(f, 0.25f)),
+        new("win-margin", "the recorded win moved by 0.5 and 1 each way, for its margin", (f, _) => Moved(f, 0.5f).Concat(Moved(f, 1f))),
+        new("win-jitter", "the recorded win with every point moved by up to 0.2, seeded", WinJitter),
+        new("lose", "the recorded loss", Lose),
+        new("shape-sloppy", "the level's shape with a 4 % waver, its end left open by 5 %, squashed by 10 %", ShapeSloppy),
+        new("shape-size", "the level's shape at 0.75 and 1.5 times its size", ShapeSizes),
+        new("shape-turned", "the level's shape turned by 15 degrees", ShapeTurned),
+        new("shape-others", "every other shape picture of the game, drawn cleanly", ShapeOthers),
+    ];
+
+    /// <summary>The strategy of that name; null when there is none.</summary>
+    public static Strategy? Find(string name) => All.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Waits long enough after the last stroke for the level to be decided: the countdown, then some.</summary>
+    private static Plan Drawn(LevelFacts facts, params IReadOnlyList<Vector2>[] strokes)
+    {
+        var steps = new List<PlanStep> { new WaitStep(Strokes.Pause) };
+        foreach (var stroke in strokes)
+        {
+            steps.Add(new StrokeStep(stroke, Math.Clamp(Length(stroke) / 6, 0.3, 1.5)));
+            steps.Add(new WaitStep(0.2));
+        }
+
+        steps.Add(new WaitStep(facts.Level.Kind == LevelType.DrawShape ? 1.0 : facts.Countdown + 2.0));
+        return new Plan(steps);
+    }
+
+    private static IEnumerable<Attempt> Nothing(LevelFacts facts, LabSettings settings)
+    {
+        var dot = facts.FreeSpot;
+        yield return new Attempt("nothing", "dot", Drawn(facts, [dot, dot + new Vector2(0.1f, 0)]));
+    }
+
+    private static IEnumerable<Attempt> Scribbles(LevelFacts facts, LabSettings settings)
+    {
+        var middle = facts.Area?.Centre ?? facts.Play.Centre;
+        return settings.SeedList.Select(seed =>
+            new Attempt("scribble", Seed(seed), Drawn(facts, Strokes.Scribble(seed, middle, ScribbleReach))));
+    }
+
+    private static IEnumerable<Attempt> Line(LevelFacts facts, LabSettings settings)
+    {
+        var play = facts.Play;
+        if (facts.Area is { } area)
+        {
+            var y = area.Centre.Y;
+            yield return new Attempt("line", "across", Drawn(facts, Strokes.Line(new(area.Min.X + (area.Size.X * 0.1f), y), new(area.Max.X - (area.Size.X * 0.1f), y))));
+        }
+        else if (facts.Characters.Count > 0)
+        {
+            var around = Box.Around(facts.Characters.SelectMany(c => new[] { c.Min, c.Max }));
+            var y = around.Max.Y + 0.6f;
+            yield return new Attempt("line", "roof", Drawn(facts, Strokes.Line(play.Clamp(new(around.Min.X - 2.5f, y)), play.Clamp(new(around.Max.X + 2.5f, y)))));
+        }
+        else if (facts.Car is { } car && facts.Flag is { } flag)
+        {
+            var road = Road(car);
+            yield return new Attempt("line", "road", Drawn(facts, Strokes.Line(new(car.X + 1.2f, road), new(flag.X - 0.5f, road))));
+        }
+    }
+
+    private static IEnumerable<Attempt> Wall(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Characters.Count > 0)
+        {
+            var body = facts.Characters[0];
+            foreach (var (side, x) in new[] { ("left", body.Min.X - 0.4f), ("right", body.Max.X + 0.4f) })
+            {
+                yield return new Attempt("wall", side, Drawn(facts, Strokes.Line(new(x, body.Max.Y + 2.5f), new(x, body.Min.Y + 0.05f))));
+            }
+        }
+        else if (facts.Car is { } car)
+        {
+            var road = Road(car) + 0.1f;
+            yield return new Attempt("wall", "ahead", Drawn(facts, Strokes.Line(new(car.X + 1.6f, road + 3f), new(car.X + 1.6f, road))));
+        }
+    }
+
+    private static IEnumerable<Attempt> Loop(LevelFacts facts, LabSettings settings) =>
+        facts.Characters.Take(1).Select(body =>
+            new Attempt("loop", "round", Drawn(facts, Strokes.Loop(body.Centre, (body.Size / 2) + new Vector2(0.7f)))));
+
+    private static IEnumerable<Attempt> Ramp(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Car is { } car && facts.Flag is { } flag)
+        {
+            // The flag's pole stands 1 below its middle.
+            yield return new Attempt("ramp", "to flag", Drawn(facts, Strokes.Line(new(car.X + 1f, Road(car)), new(flag.X, flag.Y - 1.05f))));
+        }
+    }
+
+    private static IEnumerable<Attempt> WinPhases(LevelFacts facts, LabSettings settings) =>
+        facts.Win is { } win
+            ? Enumerable.Range(0, 6).Select(frames => new Attempt("win-phase", Text($"phase {frames}"), win.Delayed(frames)))
+            : [];
+
+    private static IEnumerable<Attempt> WinSpeeds(LevelFacts facts, LabSettings settings) =>
+        facts.Win is { } win ? [new("win-speed", "x0.5", win.Timed(0.5)), new("win-speed", "x2", win.Timed(2))] : [];
+
+    private static IEnumerable<Attempt> Moved(LevelFacts facts, float by) =>
+        facts.Win is { } win
+            ? Ways.Select(w => new Attempt(by == 0.25f ? "win-moved" : "win-margin", Text($"{w.Name} {by}"), win.Moved(w.Way * by)))
+            : [];
+
+    private static IEnumerable<Attempt> WinJitter(LevelFacts facts, LabSettings settings) =>
+        facts.Win is { } win ? settings.SeedList.Select(seed => new Attempt("win-jitter", Seed(seed), win.Jittered(seed, 0.2f))) : [];
+
+    private static IEnumerable<Attempt> Lose(LevelFacts facts, LabSettings settings) =>
+        facts.Lose is { } lose ? [new("lose", "recorded", lose)] : [];
+
+    private static IEnumerable<Attempt> ShapeSloppy(LevelFacts facts, LabSettings settings) =>
+        Own(facts) is { } shape
+            ? [
+                new("shape-sloppy", "waver 4%", Drawn(facts, shape.Wavering(0.04f))),
+                new("shape-sloppy", "open 5%", Drawn(facts, shape.LeftOpen(0.05f))),
+                new("shape-sloppy", "squashed 10%", Drawn(facts, shape.Squashed(0.9f))),
+            ]
+            : [];
+
+    private static IEnumerable<Attempt> ShapeSizes(LevelFacts facts, LabSettings settings) =>
+        Own(facts) is { } shape
+            ? [new("shape-size", "x0.75", Drawn(facts, shape.Scaled(0.75f))), new("shape-size", "x1.5", Drawn(facts, shape.Scaled(1.5f)))]
+            : [];
+
+    private static IEnumerable<Attempt> ShapeTurned(LevelFacts facts, LabSettings settings) =>
+        Own(facts) is { } shape ? [new("shape-turned", "15deg", Drawn(facts, shape.Turned(15)))] : [];
+
+    private static IEnumerable<Attempt> ShapeOthers(LevelFacts facts, LabSettings settings)
+    {
+        if (Own(facts) is not { } own)
+        {
+            yield break;
+        }
+
+        foreach (var name in Strokes.ShapeNames.Where(n => n != facts.Shape))
+        {
+            yield return new Attempt("shape-others", name, Drawn(facts, Strokes.Shape(name, own.Centre, own.Size)!.Clean));
+        }
+    }
+
+    /// <summary>The level's own shape where the recorded win draws it (the middle of the drawing area without one).</summary>
+    private static ShapeDrawing? Own(LevelFacts facts)
+    {
+        if (facts.Shape is not { } name || facts.Area is not { } area)
+        {
+            return null;
+        }
+
+        var drawn = facts.Win?.Strokes.LastOrDefault() is { } stroke ? Box.Around(stroke.Points) : new Box(area.Centre - (area.Size * 0.3f), area.Centre + (area.Size * 0.3f));
+        return Strokes.Shape(name, drawn.Centre, MathF.Max(drawn.Size.X, drawn.Size.Y));
+    }
+
+    /// <summary>The height of a line laid along the road: just under the top of the ground the car's wheels stand on.</summary>
+    private static float Road(Vector2 car) => car.Y - 0.6f - 0.05f;
+
+    private static double Length(IReadOnlyList<Vector2> stroke) =>
+        stroke.Zip(stroke.Skip(1), Vector2.Distance).Sum();
+
+    private static string Seed(int seed) => Text($"seed {seed}");
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

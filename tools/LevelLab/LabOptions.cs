@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Inkline.LevelLab;
+
+/// <summary>The lab's command line.</summary>
+internal sealed record LabOptions
+{
+    public const string Usage = """
+        usage: LevelLab [options]
+          --level M/N      only level N of mode M (e.g. 1/4)
+          --strategy NAME  only that strategy (nothing, scribble, line, wall, loop, ramp, win-phase, win-speed,
+                           win-moved, win-margin, win-jitter, lose, shape-sloppy, shape-size, shape-turned, shape-others)
+          --seeds N        scribble and jitter seeds, 1 to N (default 8)
+          --jobs N         games played at once (default: the number of cores)
+          --gate           only the quality gate's strategies and seeds; lists the failing checks, exit code 1 if any
+          --content DIR    the content folder (default: the repository's)
+          --out DIR        where levels.md and levels.json go (default: artifacts/levellab)
+        exit codes: 0 done, 1 a gate check failed, 2 bad options, an unknown level or strategy
+        """;
+
+    public string? Level { get; init; }
+
+    public string? Strategy { get; init; }
+
+    public int Seeds { get; init; } = 8;
+
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
+    public bool Gate { get; init; }
+
+    public string? Content { get; init; }
+
+    public string? Out { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The options; null with <paramref name="problem"/> set when the command line is wrong.</summary>
+    public static LabOptions? Parse(IReadOnlyList<string> args, out string problem)
+    {
+        var options = new LabOptions();
+        problem = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                return i + 1 < args.Count ? args[++i] : null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--gate":
+                    options = options with { Gate = true };
+                    break;
+                case "--level" or "--strategy" or "--content" or "--out":
+                    if (Value() is not { } text)
+                    {
+                        problem = $"{arg} needs a value";
+                        return null;
+                    }
+
+                    options = arg switch
+                    {
+                        "--level" => options with { Level = text },
+                        "--strategy" => options with { Strategy = text },
+                        "--content" => options with { Content = text },
+                        _ => options with { Out = text },
+                    };
+                    break;
+                case "--seeds" or "--jobs":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 1000)
+                    {
+                        problem = $"{arg} needs a whole number from 1 to 1000";
+                        return null;
+                    }
+
+                    options = arg == "--seeds" ? options with { Seeds = n } : options with { Jobs = n };
+                    break;
+                default:
+                    problem = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+}
