@@ -156,6 +156,55 @@ public sealed class GameScreenTests
         Assert.Empty(game.Problems);
     }
 
+    [DisplayFact]
+    public void A_shape_drawing_shows_what_the_score_saw_a_miss_in_coral_and_a_match_in_teal()
+    {
+        using var game = new GameScreens(store =>
+        {
+            store.SetInt("2level", 1);
+            store.SetInt("panelShow", 1);
+        });
+        game.Run("""
+            [ { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/LevelsButton" },
+              { "click": "Canvas/LevelsPanel/Pack1/Level02/Open" },
+              { "waitFor": { "scene": "gameplay" } },
+              { "wait": 0.7 },
+              { "stroke": { "points": [[-1.3, 0.3], [1.3, 0.3], [1.3, -2.3], [-1.3, -2.3], [-1.3, 0.2]], "duration": 1.0 } },
+              { "wait": 0.2 } ]
+            """);
+        var verdict = GameManager.Instance!.DrawingManager!.shapeVerdict!;
+        Assert.Matches("^[1-7]?[0-9] % — 85 % needed$", verdict.Text);
+        var miss = game.Shot("shape-verdict-miss");
+        var (shapes, band) = VerdictParts(game);
+        Assert.True(Share(miss, band, c => Near(c, Coral, 40)) > 0.03, $"the miss is written in coral ({Share(miss, band, c => Near(c, Coral, 40)):P1})");
+        Assert.True(Share(miss, shapes, c => Near(c, Coral, 40)) > 0.01, "the drawing is drawn in coral");
+        Assert.True(Share(miss, shapes, IsShaded) > 0.01, "the reference outline is drawn");
+        Assert.True(Share(miss, band, c => Near(c, Teal, 40)) < 0.002, "nothing is teal");
+
+        game.Run("""
+            [ { "wait": 1.6 },
+              { "stroke": { "points": [[0.0, 0.5],[0.235, 0.482],[0.464, 0.427],[0.681, 0.337],[0.882, 0.214],[1.061, 0.061],[1.214, -0.118],[1.337, -0.319],[1.427, -0.536],[1.482, -0.765],[1.5, -1.0],[1.482, -1.235],[1.427, -1.464],[1.337, -1.681],[1.214, -1.882],[1.061, -2.061],[0.882, -2.214],[0.681, -2.337],[0.464, -2.427],[0.235, -2.482],[0.0, -2.5],[-0.235, -2.482],[-0.464, -2.427],[-0.681, -2.337],[-0.882, -2.214],[-1.061, -2.061],[-1.214, -1.882],[-1.337, -1.681],[-1.427, -1.464],[-1.482, -1.235],[-1.5, -1.0],[-1.482, -0.765],[-1.427, -0.536],[-1.337, -0.319],[-1.214, -0.118],[-1.061, 0.061],[-0.882, 0.214],[-0.681, 0.337],[-0.464, 0.427],[-0.235, 0.482],[-0.0, 0.5]], "duration": 1.5 } },
+              { "wait": 0.2 } ]
+            """);
+        Assert.Matches("^(8[5-9]|9[0-9]|100) %!$", verdict.Text);
+        var match = game.Shot("shape-verdict-match");
+        Assert.True(Share(match, band, c => Near(c, Teal, 40)) > 0.008, $"the match is written in teal ({Share(match, band, c => Near(c, Teal, 40)):P1})");
+        Assert.True(Share(match, shapes, c => Near(c, Teal, 40)) > 0.02, "the drawing is drawn in teal");
+        Assert.True(Share(match, band, c => Near(c, Coral, 40)) < 0.002, "nothing is coral");
+        Assert.Empty(game.Problems);
+    }
+
+    /// <summary>The drawing area on screen split as the verdict lays it out: the shapes above, the text band along the foot.</summary>
+    private static ((int X0, int Y0, int X1, int Y1) Shapes, (int X0, int Y0, int X1, int Y1) Band) VerdictParts(GameScreens game)
+    {
+        var corners = new System.Numerics.Vector2[4];
+        GameManager.Instance!.DrawingManager!.drawingAreaReference!.GetScreenCorners(corners);
+        var (x0, y0, x1, y1) = ((int)corners[0].X, (int)corners[0].Y, (int)corners[2].X, (int)corners[2].Y);
+        var foot = y0 + ((y1 - y0) / 5);
+        return ((x0, foot, x1, y1), (x0, y0, x1, foot));
+    }
+
     /// <summary>The screen between the HUD and the advertisement strip at the bottom.</summary>
     private static (int X0, int Y0, int X1, int Y1) PlayArea(GameScreens game) => (0, 100, game.Runtime.Screen.Width, game.Runtime.Screen.Height * 3 / 4);
 

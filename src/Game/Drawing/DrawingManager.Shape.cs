@@ -38,19 +38,9 @@ public partial class DrawingManager
     /// <summary>Whether every point lies in the drawing area (right and top edges outside); true without an area.</summary>
     internal bool IsDrawingInArea(List<Vec2> points)
     {
-        if (!Live.Is(drawingAreaReference))
+        if (!TryGetArea(out var min, out var max))
         {
             return true;
-        }
-
-        var corners = new Vec3[4];
-        drawingAreaReference.GetWorldCorners(corners);
-        var min = new Vec2(float.MaxValue);
-        var max = new Vec2(float.MinValue);
-        foreach (var corner in corners)
-        {
-            min = Vec2.Min(min, new Vec2(corner.X, corner.Y));
-            max = Vec2.Max(max, new Vec2(corner.X, corner.Y));
         }
 
         foreach (var point in points)
@@ -61,6 +51,27 @@ public partial class DrawingManager
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "Point {0} is outside drawing area bounds: {1}", Format.Vector(point), bounds));
                 return false;
             }
+        }
+
+        return true;
+    }
+
+    /// <summary>The least and greatest x and y of the drawing area's world corners; false without an area.</summary>
+    private bool TryGetArea(out Vec2 min, out Vec2 max)
+    {
+        min = new Vec2(float.MaxValue);
+        max = new Vec2(float.MinValue);
+        if (!Live.Is(drawingAreaReference))
+        {
+            return false;
+        }
+
+        var corners = new Vec3[4];
+        drawingAreaReference.GetWorldCorners(corners);
+        foreach (var corner in corners)
+        {
+            min = Vec2.Min(min, new Vec2(corner.X, corner.Y));
+            max = Vec2.Max(max, new Vec2(corner.X, corner.Y));
         }
 
         return true;
@@ -126,8 +137,11 @@ public partial class DrawingManager
             return;
         }
 
-        var distance = HausdorffDistance(NormalizeShape(drawnPoints), NormalizeShape(referencePoints));
+        var drawn = NormalizeShape(drawnPoints);
+        var reference = NormalizeShape(referencePoints);
+        var distance = HausdorffDistance(drawn, reference);
         var similarity = Math.Clamp(1 - distance, 0f, 1f) * 100;
+        ShowVerdict(drawn, reference, similarity, drawnPoints);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Shape similarity: {0:F2}%", similarity));
         var sound = SoundManager.instance is { IsAlive: true } service ? service : null;
         if (similarity >= similarityThreshold)
@@ -151,6 +165,29 @@ public partial class DrawingManager
         }
 
         OnShapeCompared?.Invoke(similarity);
+    }
+
+    /// <summary>Shows the scored drawing over the drawing area, or over the drawing itself where the level has no area.</summary>
+    private void ShowVerdict(List<Vec2> drawn, List<Vec2> reference, float similarity, List<Vec2> drawnPoints)
+    {
+        if (!Live.Is(shapeVerdict))
+        {
+            return;
+        }
+
+        if (!TryGetArea(out var min, out var max))
+        {
+            foreach (var point in drawnPoints)
+            {
+                min = Vec2.Min(min, point);
+                max = Vec2.Max(max, point);
+            }
+        }
+
+        if (min.X <= max.X)
+        {
+            shapeVerdict.Show(drawn, reference, similarity, similarityThreshold, min, max);
+        }
     }
 
     /// <summary>Shows points as copies of the point template under a new object named <paramref name="name"/>; a debugging aid.</summary>

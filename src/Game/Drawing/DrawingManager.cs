@@ -103,6 +103,9 @@ public partial class DrawingManager : Behaviour
     // Designated Drawing Area
     public RectTransform? drawingAreaReference;
 
+    // Shows each scored drawing as the score saw it
+    public ShapeVerdict? shapeVerdict;
+
     public event Action? OnDrawingComplete;
     public event Action? OnDrawLimitReached;
     public event Action<float>? OnShapeCompared;

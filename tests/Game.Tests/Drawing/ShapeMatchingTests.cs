@@ -97,6 +97,56 @@ public class ShapeMatchingTests
         Assert.False(drawing.Scene.Sound!.RightDrawSource!.IsPlaying || drawing.Scene.Sound.WrongDrawSource!.IsPlaying);
     }
 
+    [Fact]
+    public void A_scored_drawing_shows_over_the_area_as_the_score_saw_it_for_a_second_and_a_half()
+    {
+        var line = PinnedDrawing.Line(new Vector2(-1, 0), new Vector2(1, 0.5f), 11);
+        var drawing = ShapeLevel(Ell);
+        var verdict = drawing.Drawing.shapeVerdict!;
+        drawing.Stroke([new Vector2(-1.2f, 0), .. line]);
+
+        Assert.True(verdict.IsShowing);
+        Assert.False(verdict.Matched);
+        Assert.Equal(AreaBounds(drawing), verdict.Area);
+        Assert.Equal(DrawingManager.NormalizeShape(Ell), verdict.ReferenceShown);
+        foreach (var shown in new[] { verdict.DrawingShown, verdict.ReferenceShown })
+        {
+            Assert.Equal(0, DrawingManager.GetCentroid([.. shown]).Length(), 4);
+            Assert.Equal(1, shown.Max(p => p.Length()), 4);
+        }
+
+        drawing.Scene.Host.RunFor(1.45);
+        Assert.True(verdict.IsShowing);
+        drawing.Scene.Host.RunFor(0.1);
+        Assert.False(verdict.IsShowing);
+
+        drawing.Stroke(new Vector2(0, 0), new Vector2(3, 0));
+        Assert.False(verdict.IsShowing);
+    }
+
+    public static TheoryData<float, float, string, bool> Verdicts => new()
+    {
+        { 92.87f, 85, "92 %!", true },
+        { 85f, 85, "85 %!", true },
+        { 84.99f, 85, "84 % — 85 % needed", false },
+        { 79.5f, 85.5f, "79 % — 85.5 % needed", false },
+        { 0f, 25, "0 % — 25 % needed", false },
+        { 100f, 25, "100 %!", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void The_verdict_gives_the_whole_per_cent_and_on_a_miss_the_threshold(float similarity, float threshold, string text, bool matched)
+    {
+        var drawing = ShapeLevel(Bar);
+        var verdict = drawing.Drawing.shapeVerdict!;
+
+        verdict.Show(Bar, Bar, similarity, threshold, Vector2.Zero, Vector2.One);
+
+        Assert.Equal(text, verdict.Text);
+        Assert.Equal(matched ? verdict.matchColor : verdict.missColor, verdict.TextColor);
+    }
+
     public static TheoryData<float, float, bool> Edges => new()
     {
         { 0, 0, true },
@@ -166,6 +216,7 @@ public class ShapeMatchingTests
             canvas.SceneObject.AddComponent<RectTransform>();
             var area = scene.AddUi("AreaToDraw", new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.7f), canvas.SceneObject);
             scene.Drawing.drawingAreaReference = area.GetComponent<RectTransform>();
+            scene.Drawing.shapeVerdict = new SceneObject("ShapeVerdict").AddComponent<ShapeVerdict>();
         });
 
     private static (Vector2 Min, Vector2 Max) AreaBounds(PinnedDrawing drawing)
