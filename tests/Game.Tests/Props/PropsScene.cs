@@ -7,6 +7,9 @@ internal sealed class PropsScene
 
     public PropsScene(float frame = Frame)
     {
+        // A play context of an earlier test's run would still look alive to the props, and a decided
+        // level stops them.
+        GameManager.Instance = null;
         Host = new HeadlessHost(frame);
         Runtime.Physics.Gravity = Vector2.Zero;
     }
