@@ -60,7 +60,8 @@ public class Cannon : Behaviour
     /// <summary>One shot, then the next one is due; a level that is over stops the cannon.</summary>
     public void Fire()
     {
-        if (!firing || (GameManager.Instance is { } game && game.IsAlive && game.GameState != GameState.gameplay))
+        // Only the play context of this cannon's own game counts (tests run several games in one process).
+        if (!firing || (GameManager.Instance is { } game && game.IsAlive && game.Runtime == Runtime && game.GameState != GameState.gameplay))
         {
             firing = false;
             return;
