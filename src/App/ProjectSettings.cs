@@ -98,10 +98,57 @@ public static class ProjectSettings
                     ads.Settings.ShowDuration = s;
                 }
             }
+
+            if (root.TryGetProperty("adLook", out var look) && PlatformServices.For(runtime).Ads is SimulatedAdService dressed)
+            {
+                ReadLook(content, look, dressed.Settings.Look);
+            }
         }
         catch (Exception e) when (e is JsonException or ContentException or InvalidOperationException or IndexOutOfRangeException)
         {
             Log.Error($"{FilePath}: {e.Message}");
+        }
+    }
+
+    private static Sprite Picture(ContentStore content, string file, string path) =>
+        content.Exists(file) ? content.Load<Sprite>(file) : throw new ContentException(FilePath, path, $"expected a picture under content/, not '{file}'");
+
+    private static Rgba Colour(string text, string path) =>
+        Rgba.TryParseHex(text, out var colour) ? colour : throw new ContentException(FilePath, path, $"expected a colour as #rrggbb, not '{text}'");
+
+    /// <summary>$.adLook: the stand-in ads' font, colours ("#rrggbb") and pictures, each optional.</summary>
+    private static void ReadLook(ContentStore content, JsonElement look, AdLook into)
+    {
+        foreach (var member in look.EnumerateObject())
+        {
+            var path = $"$.adLook.{member.Name}";
+            var text = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : throw new ContentException(FilePath, path, "expected a text");
+            switch (member.Name)
+            {
+                case "font":
+                    into.Font = content.Exists(text) ? new Font(text) : throw new ContentException(FilePath, path, $"expected a font file under content/, not '{text}'");
+                    break;
+                case "card":
+                    into.Card = Picture(content, text, path);
+                    break;
+                case "button":
+                    into.Button = Picture(content, text, path);
+                    break;
+                case "paper":
+                    into.Paper = Colour(text, path);
+                    break;
+                case "ink":
+                    into.Ink = Colour(text, path);
+                    break;
+                case "accent":
+                    into.Accent = Colour(text, path);
+                    break;
+                case "onAccent":
+                    into.OnAccent = Colour(text, path);
+                    break;
+                default:
+                    throw new ContentException(FilePath, path, "expected one of font, card, button, paper, ink, accent, onAccent");
+            }
         }
     }
 }

@@ -19,13 +19,26 @@ internal static class AdViews
         return rect;
     }
 
-    public static Label Text(string name, SceneObject parent, string text, float size, Vector2 anchorMin, Vector2 anchorMax)
+    /// <summary>A centred one-line text in the look's font and ink.</summary>
+    public static Label Text(string name, SceneObject parent, string text, float size, Vector2 anchorMin, Vector2 anchorMax, AdLook look)
     {
         var label = Rect(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
-        label.Color = Rgba.White;
+        label.Font = look.Font;
+        label.Color = look.Ink;
         label.Alignment = TextAlign.MiddleCenter;
+        label.Wrap = false;
         return label;
+    }
+
+    /// <summary>A picture, or a plain colour without one, over the whole rectangle.</summary>
+    public static Image Face(RectTransform rect, Sprite? sprite, Rgba color, bool catchesPresses)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = sprite is null ? color : Rgba.White;
+        image.RaycastTarget = catchesPresses;
+        return image;
     }
 }

@@ -3,8 +3,8 @@ namespace Inkline.Engine;
 /// <summary>
 /// The ad mediation stand-in. Initialisation and loads complete after short delays; a shown interstitial
 /// or rewarded ad covers the window with a card until its close button is pressed or its time runs out,
-/// and a rewarded ad that runs to its end earns the reward; banners and medium rectangles are boxes at an
-/// edge of the window. Every report is posted to the main-thread queue, so it arrives in a later frame;
+/// and a rewarded ad that runs to its end earns the reward; banners are slim strips by the design frame
+/// and medium rectangles boxes at an edge of it, all in the look the settings give. Every report is posted to the main-thread queue, so it arrives in a later frame;
 /// all delays are unscaled time, as the platform's own clock does not follow the game's time scale.
 /// Ad units must look like the account's: 16 lowercase hexadecimal digits.
 /// </summary>
@@ -153,7 +153,7 @@ public sealed class SimulatedAdService : IAdService
 
         using var scope = services.Runtime.Enter();
         var info = Info(format, adUnitId);
-        var strip = new AdStrip(services.Root, format, position, () => Post(() => reports[format].RaiseClicked(info)))
+        var strip = new AdStrip(services.Root, format, position, Settings.Look, () => Post(() => reports[format].RaiseClicked(info)))
         {
             Wanted = wanted.GetValueOrDefault((format, adUnitId)),
         };
@@ -202,7 +202,7 @@ public sealed class SimulatedAdService : IAdService
             if (card is null || !card.IsAlive)
             {
                 using var scope = services.Runtime.Enter();
-                card = new AdCard(services.Root, CloseEarly);
+                card = new AdCard(services.Root, Settings.Look, CloseEarly);
             }
 
             return card;

@@ -8,7 +8,7 @@ public sealed class SimulatedAdSettings
     public double LoadDelay { get; set; } = 0.5;
 
     /// <summary>How long a full-screen ad runs before it closes by itself; a rewarded ad earns its reward at the end.</summary>
-    public double ShowDuration { get; set; } = 5;
+    public double ShowDuration { get; set; } = 2;
 
     public double Revenue { get; set; } = 0.002;
 
@@ -21,4 +21,7 @@ public sealed class SimulatedAdSettings
 
     /// <summary>Full-screen ads that are ready fail to display instead of showing.</summary>
     public bool FailDisplays { get; set; }
+
+    /// <summary>The font, colours and pictures of the cards and strips.</summary>
+    public AdLook Look { get; } = new();
 }

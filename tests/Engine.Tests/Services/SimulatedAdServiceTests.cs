@@ -111,7 +111,7 @@ public sealed class SimulatedAdServiceTests
         Assert.Equal(DrawSpace.Screen, items[^1].Space);
         var card = Array.FindIndex(items, i => i.Text == "Advertisement");
         Assert.True(card > 0);
-        Assert.All(items[card..], i => Assert.Equal(32000, i.Order));
+        Assert.All(items[card..], i => Assert.True(i.Order >= 32000));
         Assert.Contains(items[..card], i => i.Order == 30999);
     }
 
@@ -130,7 +130,7 @@ public sealed class SimulatedAdServiceTests
         host.Step(2);
         if (closeEarly)
         {
-            Assert.True(host.Host.Click("Platform Services/Ad Card/Close"));
+            Assert.True(host.Host.Click("Platform Services/Ad Card/Front/Card/Close"));
         }
 
         host.RunFor(2.2);
@@ -153,7 +153,7 @@ public sealed class SimulatedAdServiceTests
         ads.Show(AdFormat.Rewarded, Unit);
         host.Step(2);
         Assert.True(ads.IsReady(AdFormat.Rewarded, Unit));
-        host.Host.Click("Platform Services/Ad Card/Close");
+        host.Host.Click("Platform Services/Ad Card/Front/Card/Close");
         ads.Settings.FailDisplays = true;
         ads.Show(AdFormat.Rewarded, Unit);
         host.Step(2);
@@ -168,10 +168,16 @@ public sealed class SimulatedAdServiceTests
         Assert.False(ads.IsReady(AdFormat.Rewarded, Unit));
     }
 
-    [Fact]
-    public void A_banner_is_a_bottom_strip_shown_once_created_loaded_and_asked_for_and_reports_clicks()
+    [Theory]
+    [InlineData(540, 960, "in the frame's bottom band")]
+    [InlineData(400, 900, "under the frame")]
+    [InlineData(960, 540, "beside the frame")]
+    [InlineData(1920, 1080, "beside the frame")]
+    public void A_banner_is_a_slim_strip_by_the_frame_shown_once_created_loaded_and_asked_for_and_reports_clicks(int width, int height, string where)
     {
         var host = Initialised();
+        var screen = host.Runtime.Screen;
+        (screen.Width, screen.Height, screen.DesignSize, screen.BannerBand) = (width, height, new Vector2(540, 960), 0.0625f);
         var log = new AdReportLog(host);
         var ads = host.Ads;
         ads.Show(AdFormat.Banner, Unit);
@@ -184,18 +190,35 @@ public sealed class SimulatedAdServiceTests
         var box = host.Runtime.Find("Platform Services/Banner Ad/Box")!.GetComponent<RectTransform>()!;
         var corners = new Vector2[4];
         box.GetScreenCorners(corners);
-        Assert.Equal(new Vector2(0, 0), corners[0]);
-        Assert.Equal(host.Runtime.Screen.Width, corners[3].X, 0.01f);
-        Assert.InRange(corners[1].Y, 50f, 120f);
+        var (min, max, frame) = (corners[0], corners[2], screen.Frame);
+        Assert.Equal(0.0625f * frame.Height, max.Y - min.Y, 0.5f);
+        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{where}: {min} to {max} lies in the window");
+        switch (where)
+        {
+            case "in the frame's bottom band":
+                Assert.Equal((frame.XMin, frame.YMin, frame.XMax), (min.X, min.Y, max.X));
+                break;
+            case "under the frame":
+                Assert.True(max.Y <= frame.YMin, $"{max.Y} is under {frame}");
+                break;
+            default:
+                Assert.True(min.X >= frame.XMax, $"{min.X} is right of {frame}");
+                break;
+        }
+
         Assert.Equal(Rgba.Black, box.SceneObject.GetComponent<Image>()!.Color);
 
         AddEventSystem(host);
-        host.Host.Click("Platform Services/Banner Ad/Box");
-        host.Step();
+        if (where == "in the frame's bottom band")
+        {
+            host.Host.Click("Platform Services/Banner Ad/Box");
+            host.Step();
+        }
+
         ads.Hide(AdFormat.Banner, Unit);
 
         Assert.False(ads.IsVisible(AdFormat.Banner, Unit));
-        Assert.Equal(["Banner Loaded", "Banner RevenuePaid 0.002", "Banner Clicked"], log.Reports);
+        Assert.Equal(["Banner Loaded", "Banner RevenuePaid 0.002", .. where == "in the frame's bottom band" ? ["Banner Clicked"] : Array.Empty<string>()], log.Reports);
     }
 
     private static ServiceHost Initialised()
