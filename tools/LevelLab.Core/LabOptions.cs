@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Inkline.LevelLab;
 
 /// <summary>The lab's command line.</summary>
-internal sealed record LabOptions
+public sealed record LabOptions
 {
     public const string Usage = """
         usage: LevelLab [options]

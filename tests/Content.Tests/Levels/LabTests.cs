@@ -1,0 +1,147 @@
+using Inkline.Game;
+using Inkline.LevelLab;
+
+namespace Inkline.Content.Tests.Levels;
+
+/// <summary>The level lab's own rules: how a recorded win is varied, how results become a margin and a rating, and its command line.</summary>
+public sealed class LabTests
+{
+    private static readonly Plan Recorded = new(
+    [
+        new WaitStep(0.6),
+        new StrokeStep([new(-1, 0), new(1, 0)], 0.4),
+        new WaitStep(0.2),
+        new StrokeStep([new(2, 1), new(3, 1), new(4, 2)], 0.3),
+        new WaitStep(5),
+    ]);
+
+    [Fact]
+    public void A_varied_win_changes_only_what_its_variation_names()
+    {
+        var slow = Recorded.Timed(2);
+        Assert.Equal([0.6, 0.8, 0.2, 0.6, 5], slow.Steps.Select(Seconds));
+        Assert.Equal(Recorded.Strokes.Select(s => s.Points), slow.Strokes.Select(s => s.Points));
+
+        var moved = Recorded.Moved(new Vector2(0.25f, -0.25f));
+        Assert.Equal(new Vector2(-0.75f, -0.25f), moved.Strokes.First().Points[0]);
+        Assert.Equal(new Vector2(4.25f, 1.75f), moved.Strokes.Last().Points[^1]);
+        Assert.Equal(Recorded.Steps.Select(Seconds), moved.Steps.Select(Seconds));
+
+        Assert.Equal(3, Recorded.Delayed(3).DelayFrames);
+
+        var shaky = Recorded.Jittered(4, 0.2f);
+        var offsets = Recorded.Strokes.SelectMany(s => s.Points).Zip(shaky.Strokes.SelectMany(s => s.Points), Vector2.Distance).ToList();
+        Assert.All(offsets, d => Assert.InRange(d, 0f, 0.2f + 1e-6f));
+        Assert.Contains(offsets, d => d > 0.01f);
+        Assert.Equal(shaky.Strokes.SelectMany(s => s.Points), Recorded.Jittered(4, 0.2f).Strokes.SelectMany(s => s.Points));
+    }
+
+    [Fact]
+    public void A_plan_becomes_the_script_it_came_from()
+    {
+        var script = Recorded.ToScript("plan");
+        Assert.Equal(Recorded.Steps, Plan.FromScript(script).Steps, PlanStepComparer.Instance);
+
+        var clicking = SessionScript.Parse("""[ { "click": "Canvas/HUD/Hint" } ]""", "solutions/mode0/level01.win.json");
+        var refused = Assert.Throws<FormatException>(() => Plan.FromScript(clicking));
+        Assert.Contains("solutions/mode0/level01.win.json", refused.Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string[], Rating> Ratings() => new()
+    {
+        { "nothing wins", ["nothing"], Rating.Trivial },
+        { "two scribbles of eight win", ["scribble:1", "scribble:2"], Rating.Trivial },
+        { "one scribble of eight wins", ["scribble:1"], Rating.Loose },
+        { "one straight line wins", ["line"], Rating.Loose },
+        { "the win loses at a phase", ["-win-phase:phase 2"], Rating.Fragile },
+        { "the win loses moved down", ["-win-moved:down 0.25"], Rating.Fragile },
+        { "a line wins and the win loses slowly", ["line", "-win-speed:x0.5"], Rating.Loose },
+        { "only the answer wins", [], Rating.Fair },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ratings))]
+    public void A_level_is_rated_by_the_first_rule_that_holds(string why, string[] changes, Rating expected)
+    {
+        var (rating, reasons) = Report(changes).Judge();
+        Assert.True(expected == rating, $"{why}: rated {rating} ({string.Join("; ", reasons)})");
+        Assert.Equal(expected == Rating.Fair, reasons.Count == 0);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1f)]
+    [InlineData(new[] { "-win-margin:left 1" }, 0.5f)]
+    [InlineData(new[] { "-win-margin:up 0.5" }, 0.25f)]
+    [InlineData(new[] { "-win-moved:right 0.25", "-win-margin:up 1" }, 0f)]
+    public void The_margin_is_the_farthest_move_that_wins_every_way(string[] changes, float margin)
+    {
+        Assert.Equal(margin, Report(changes).Margin);
+    }
+
+    [Theory]
+    [InlineData("unknown level", "--level", "9/1")]
+    [InlineData("unknown level 'first'", "--level", "first")]
+    [InlineData("unknown strategy", "--strategy", "teleport")]
+    [InlineData("a whole number", "--seeds", "many")]
+    [InlineData("unknown option", "--fast")]
+    public void Bad_options_an_unknown_level_or_strategy_exit_with_2_and_say_why(string said, params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(2, LabCommand.Run(args, output, error));
+        Assert.Contains(said, error.ToString(), StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(output.ToString());
+    }
+
+    private static double Seconds(PlanStep step) => step switch
+    {
+        WaitStep wait => wait.Seconds,
+        StrokeStep stroke => stroke.Seconds,
+        _ => double.NaN,
+    };
+
+    /// <summary>
+    /// A save level's report in which every first idea loses and every variation of the win wins, with
+    /// <paramref name="changes"/> turned round: "line" wins where it lost, "-win-phase:phase 2" loses
+    /// where it won ("strategy:variant").
+    /// </summary>
+    private static LevelReport Report(string[] changes)
+    {
+        var level = new LabLevel(0, 2, LevelType.SaveCharacter, "levels/mode0/level03.json");
+        var facts = new LevelFacts(level, 1, 4, 10, default, [], null, null, null, null, Vector2.Zero, Recorded, Recorded);
+        var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("lose", "recorded", false) };
+        played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble", $"seed {s}", false)));
+        played.AddRange(Enumerable.Range(0, 6).Select(p => ("win-phase", $"phase {p}", true)));
+        played.AddRange(new[] { "x0.5", "x2" }.Select(v => ("win-speed", v, true)));
+        foreach (var (name, step) in new[] { ("win-moved", "0.25"), ("win-margin", "0.5"), ("win-margin", "1") })
+        {
+            played.AddRange(new[] { "left", "right", "up", "down" }.Select(way => (name, $"{way} {step}", true)));
+        }
+
+        foreach (var change in changes)
+        {
+            var lose = change.StartsWith('-');
+            var parts = change.TrimStart('-').Split(':');
+            var i = played.FindIndex(p => p.Strategy == parts[0] && (parts.Length == 1 || p.Variant == parts[1] || p.Variant == "seed " + parts[1]));
+            played[i] = played[i] with { Win = !lose };
+        }
+
+        return new LevelReport(level, facts, [.. played.Select(p => new AttemptResult(
+            new Attempt(p.Strategy, p.Variant, Recorded),
+            new AttemptOutcome(p.Win ? Ending.Win : Ending.Fail, p.Win ? 3 : 0, 2, 10, null, null)))]);
+    }
+
+    private sealed class PlanStepComparer : IEqualityComparer<PlanStep>
+    {
+        public static readonly PlanStepComparer Instance = new();
+
+        public bool Equals(PlanStep? x, PlanStep? y) => (x, y) switch
+        {
+            (WaitStep a, WaitStep b) => Math.Abs(a.Seconds - b.Seconds) < 1e-6,
+            (StrokeStep a, StrokeStep b) => Math.Abs(a.Seconds - b.Seconds) < 1e-6 && a.Points.SequenceEqual(b.Points),
+            _ => false,
+        };
+
+        public int GetHashCode(PlanStep obj) => 0;
+    }
+}
