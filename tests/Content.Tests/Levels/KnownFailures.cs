@@ -35,7 +35,6 @@ internal static class KnownFailures
         new("2/5", "scribbles", "three of eight tangles shelter him before the danger arrives"),
         new("2/6", "shape-variants", "a square left open by 5 % or turned by 15 degrees scores below the threshold"),
         new("2/7", "win-moved", "the bridges lie on the road's height: moved 0.25 right or down the car stalls"),
-        new("2/7", "loss", "from the menu the car stalls on the first bridge's end instead of dropping in the second gap"),
         new("2/8", "shape-variants", "the score is not blind to rotation: a star turned by 15 degrees scores below the threshold"),
         new("2/9", "win-moved", "the shield moved 0.25 down lets the hazard past"),
         new("2/10", "shape-variants", "a heart left open by 5 %, turned by 15 degrees or drawn 1.5 times larger scores below the threshold or leaves the area"),
