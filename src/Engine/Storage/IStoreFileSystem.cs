@@ -6,9 +6,17 @@ namespace Inkline.Engine;
 /// </summary>
 internal interface IStoreFileSystem
 {
+    /// <summary>Whether anything (a file, a folder, a link) stands at the path.</summary>
     bool Exists(string path);
 
-    byte[] ReadAllBytes(string path);
+    bool IsFolder(string path);
+
+    /// <summary>
+    /// The bytes of a regular file of 1 to <paramref name="limit"/> bytes; links are followed. Anything
+    /// else (an empty file, a pipe, a device, a larger file) is an <see cref="IOException"/> saying what
+    /// it is, and a pipe or a device is never opened, since reading one may block or never end.
+    /// </summary>
+    byte[] ReadAllBytes(string path, int limit);
 
     void CreateDirectory(string path);
 
@@ -23,7 +31,10 @@ internal interface IStoreFileSystem
     /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/> in one step, replacing it if it exists.</summary>
     void Replace(string source, string destination);
 
-    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>; fails if the destination exists.</summary>
+    /// <summary>Puts the folder's list of names on the disk, so that a rename in it survives a power cut.</summary>
+    void FlushFolder(string path);
+
+    /// <summary>Renames a file or a folder <paramref name="source"/> to <paramref name="destination"/>; fails if the destination exists.</summary>
     void Move(string source, string destination);
 
     void Delete(string path);

@@ -18,6 +18,9 @@ namespace Inkline.Engine;
 /// </remarks>
 public sealed class KeyValueStore
 {
+    /// <summary>The largest store file that is read; a larger one is damaged and kept aside like any other.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, StoreValue> values;
     private readonly IStoreFileSystem fileSystem;
 
@@ -136,7 +139,6 @@ public sealed class KeyValueStore
             }
 
             fileSystem.Replace(temporary, FilePath);
-            return true;
         }
         catch (Exception e) when (IsFileProblem(e))
         {
@@ -144,44 +146,68 @@ public sealed class KeyValueStore
             DeleteQuietly(temporary);
             return false;
         }
+
+        // The rename is done and the file holds the new values; without this a power cut may still undo it.
+        try
+        {
+            fileSystem.FlushFolder(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            Log.Warning($"Saved the store to {FilePath}, but its folder could not be flushed to the disk ({e.Message}).");
+        }
+
+        return true;
     }
 
     private static Dictionary<string, StoreValue> NewValues() => new(StringComparer.Ordinal);
 
     private static Dictionary<string, StoreValue> Load(string path, IStoreFileSystem fileSystem)
     {
+        // A folder in the temporary file's place would make every save fail; it goes aside like a damaged store.
+        var temporary = path + ".tmp";
+        if (fileSystem.IsFolder(temporary))
+        {
+            Log.Error($"A folder stands where the store writes its temporary file {temporary}; {SetAside(temporary, path, fileSystem)}.");
+        }
+
         try
         {
-            return fileSystem.Exists(path) ? StoreFileFormat.Read(fileSystem.ReadAllBytes(path)) : NewValues();
+            if (fileSystem.IsFolder(path))
+            {
+                throw new IOException("it is a folder, not a file");
+            }
+
+            return fileSystem.Exists(path) ? StoreFileFormat.Read(fileSystem.ReadAllBytes(path, MaxFileBytes)) : NewValues();
         }
         catch (Exception e) when (e is JsonException || IsFileProblem(e))
         {
-            KeepAside(path, fileSystem, e.Message);
+            Log.Error($"Could not read the store file {path} ({e.Message}); {SetAside(path, path, fileSystem)} and started with an empty store.");
             return NewValues();
         }
     }
 
-    private static void KeepAside(string path, IStoreFileSystem fileSystem, string reason)
+    /// <summary>Moves a damaged file or folder out of the way, named as a backup of the store; says what became of it.</summary>
+    private static string SetAside(string path, string storePath, IStoreFileSystem fileSystem)
     {
         try
         {
-            var backup = MoveAside(path, fileSystem);
-            Log.Error($"Could not read the store file {path} ({reason}); moved it to {backup} and started with an empty store.");
+            return $"moved it to {MoveAside(path, storePath, fileSystem)}";
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            Log.Error($"Could not read the store file {path} ({reason}) nor move it aside ({e.Message}); started with an empty store.");
+            return $"could not move it aside ({e.Message})";
         }
     }
 
     // The backup's name says when it was set aside; a later number is added rather than overwrite an earlier backup.
-    private static string MoveAside(string path, IStoreFileSystem fileSystem)
+    private static string MoveAside(string path, string storePath, IStoreFileSystem fileSystem)
     {
-        var stem = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path));
+        var stem = Path.Combine(Path.GetDirectoryName(storePath)!, Path.GetFileNameWithoutExtension(storePath));
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (var attempt = 1; ; attempt++)
         {
-            var backup = $"{stem}.corrupt-{stamp}{(attempt == 1 ? "" : $"-{attempt}")}{Path.GetExtension(path)}";
+            var backup = $"{stem}.corrupt-{stamp}{(attempt == 1 ? "" : $"-{attempt}")}{Path.GetExtension(storePath)}";
             if (fileSystem.Exists(backup))
             {
                 continue;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Inkline.Engine;
 
 /// <summary>The real file system behind <see cref="KeyValueStore"/>.</summary>
@@ -5,9 +7,40 @@ internal sealed class StoreFileSystem : IStoreFileSystem
 {
     public static StoreFileSystem Instance { get; } = new();
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public bool IsFolder(string path) => Directory.Exists(path);
+
+    public byte[] ReadAllBytes(string path, int limit)
+    {
+        var info = new FileInfo(path);
+        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        if (target is not { Exists: true })
+        {
+            throw new IOException("it is a link that leads to no file");
+        }
+
+        // The system gives pipes and devices no length: checking it first means they are never opened.
+        if (target.Length == 0)
+        {
+            throw new IOException("it is empty, or not a regular file");
+        }
+
+        if (target.Length > limit)
+        {
+            throw new IOException($"it holds {target.Length} bytes, more than the {limit} a store file may have");
+        }
+
+        using var file = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var bytes = new byte[target.Length];
+        var read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read < bytes.Length || file.ReadByte() >= 0)
+        {
+            throw new IOException("it changed size while being read");
+        }
+
+        return bytes;
+    }
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
@@ -20,7 +53,54 @@ internal sealed class StoreFileSystem : IStoreFileSystem
     // On Unix this is rename(2), which swaps the name over in one step: a reader sees the old file or the new one.
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+    // .NET opens no handle on a folder, so this asks the system directly. Windows keeps names in its
+    // journal and has no such call.
+    public void FlushFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Open(path, 0);
+        if (folder < 0)
+        {
+            throw new IOException($"cannot open the folder {path} (error {Marshal.GetLastPInvokeError()})");
+        }
+
+        try
+        {
+            if (Fsync(folder) != 0)
+            {
+                throw new IOException($"cannot flush the folder {path} (error {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            _ = Close(folder);
+        }
+    }
+
+    public void Move(string source, string destination)
+    {
+        if (Directory.Exists(source) && new DirectoryInfo(source).LinkTarget is null)
+        {
+            Directory.Move(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
 
     public void Delete(string path) => File.Delete(path);
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int Fsync(int descriptor);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int descriptor);
 }

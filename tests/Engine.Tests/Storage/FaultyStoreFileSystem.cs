@@ -21,10 +21,12 @@ internal sealed class FaultyStoreFileSystem : IStoreFileSystem
 
     public bool Exists(string path) => real.Exists(path);
 
-    public byte[] ReadAllBytes(string path)
+    public bool IsFolder(string path) => real.IsFolder(path);
+
+    public byte[] ReadAllBytes(string path, int limit)
     {
         FailBefore(StoreStep.Read);
-        return real.ReadAllBytes(path);
+        return real.ReadAllBytes(path, limit);
     }
 
     public void CreateDirectory(string path) => Run(StoreStep.CreateDirectory, () => real.CreateDirectory(path));
@@ -60,6 +62,8 @@ internal sealed class FaultyStoreFileSystem : IStoreFileSystem
     public void FlushToDisk(FileStream file) => Run(StoreStep.Flush, () => real.FlushToDisk(file));
 
     public void Replace(string source, string destination) => Run(StoreStep.Replace, () => real.Replace(source, destination));
+
+    public void FlushFolder(string path) => Run(StoreStep.FlushFolder, () => real.FlushFolder(path));
 
     public void Move(string source, string destination) => Run(StoreStep.Move, () => real.Move(source, destination));
 

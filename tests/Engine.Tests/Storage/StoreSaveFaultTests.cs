@@ -40,9 +40,10 @@ public class StoreSaveFaultTests
         return data;
     }
 
-    // Without the flush, the system may put the rename on disk before the data: a power cut then leaves an empty store.
+    // Without the first flush, the system may put the rename on disk before the data: a power cut then
+    // leaves an empty store. Without the folder's, it may lose the rename itself.
     [Fact]
-    public void A_save_flushes_its_temporary_file_to_disk_before_renaming_it_over_the_store()
+    public void A_save_flushes_its_temporary_file_to_disk_before_renaming_it_and_the_folder_after()
     {
         using var folder = new TempDirectory();
         var fileSystem = new FaultyStoreFileSystem();
@@ -51,7 +52,25 @@ public class StoreSaveFaultTests
 
         Assert.True(store.Save());
 
-        Assert.Equal(SaveSteps, fileSystem.Performed);
+        Assert.Equal([.. SaveSteps, StoreStep.FlushFolder], fileSystem.Performed);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_flushed_after_the_rename_is_a_warning_and_the_save_counts()
+    {
+        using var folder = new TempDirectory();
+        using var log = new LogScope();
+        var path = folder.File("store.json");
+        var fileSystem = new FaultyStoreFileSystem();
+        fileSystem.Failing.Add(StoreStep.FlushFolder);
+        var store = KeyValueStore.Open(path, fileSystem);
+        store.SetAll(NewValues);
+
+        Assert.True(store.Save());
+
+        Assert.Empty(log.Errors);
+        Assert.Contains(path, Assert.Single(log.Capture.Texts(LogLevel.Warning)), StringComparison.Ordinal);
+        StoreAssert.SameEntries(NewValues, store.Reopen());
     }
 
     [Theory]

@@ -8,6 +8,7 @@ public enum StoreStep
     Write,
     Flush,
     Replace,
+    FlushFolder,
     Delete,
     Read,
     Move,
