@@ -114,6 +114,7 @@ public sealed class HeadlessHost
             Runtime.Step();
         }
 
+        runner.CutOff(maxSeconds);
         Runtime.Input.Source = Pointer;
         return runner;
     }

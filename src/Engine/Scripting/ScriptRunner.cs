@@ -65,6 +65,15 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Fails a script that has not finished when the run's time limit of <paramref name="seconds"/> ends it.</summary>
+    public void CutOff(double seconds)
+    {
+        if (!IsDone)
+        {
+            Fail(script.Steps[StepIndex], $"cut off by the time limit of {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
+        }
+    }
+
     private double Elapsed => runtime.Time.UnscaledTime - stepStart;
 
     /// <summary>Starts a step; false when it failed.</summary>
@@ -181,7 +190,9 @@ public sealed class ScriptRunner
             screen[i] = step.Space == ScriptSpace.Screen || camera is null ? p : camera.WorldToScreen(p);
         }
 
-        pointer.QueueStroke(screen, Math.Max(1, (int)MathF.Round(step.Seconds * FramesPerSecond)));
+        // Frames are made as they are played, so only the count is bounded here (a billion is half a year).
+        var frames = MathF.Round(step.Seconds * FramesPerSecond);
+        pointer.QueueStroke(screen, frames >= 1e9f ? 1_000_000_000 : Math.Max(1, (int)frames));
     }
 
     private bool Fail(ScriptStep step, string why)

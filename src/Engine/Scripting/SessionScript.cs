@@ -20,7 +20,24 @@ public sealed class SessionScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    public static SessionScript Load(string file) => Parse(File.ReadAllText(file), file);
+    /// <summary>The largest script file that is read.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "screenshot", "set"];
+
+    /// <summary>Reads and parses a script file: a regular file of at most <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="FormatException">The file is no script; the message names it.</exception>
+    /// <exception cref="IOException">The file cannot be read, is no regular file or is too large.</exception>
+    public static SessionScript Load(string file)
+    {
+        var bytes = RegularFile.ReadAllBytes(file, MaxFileBytes).AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), file);
+    }
 
     /// <summary>Parses a script; a fault is a <see cref="FormatException"/> naming the file, the JSON path and what was expected.</summary>
     public static SessionScript Parse(string json, string name)
@@ -38,9 +55,14 @@ public sealed class SessionScript
         using (doc)
         {
             var root = doc.RootElement;
-            var wrapped = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("steps", out _);
+            var wrapped = root.ValueKind == JsonValueKind.Object && Keys(root, name, "$").Contains("steps");
             var list = wrapped ? root.GetProperty("steps") : root;
             var path = wrapped ? "$.steps" : "$";
+            if (wrapped && root.EnumerateObject().Count() > 1)
+            {
+                throw Fault(name, "$", "expected only \"steps\"");
+            }
+
             if (list.ValueKind != JsonValueKind.Array)
             {
                 throw Fault(name, path, "expected a list of steps");
@@ -64,6 +86,25 @@ public sealed class SessionScript
             throw Fault(file, path, "expected an object with one of wait, waitFor, stroke, click, screenshot, set");
         }
 
+        // A step does one thing: a second action or a stray key would otherwise be skipped without a word.
+        var keys = Keys(e, file, path);
+        var actions = keys.Where(Actions.Contains).ToList();
+        if (actions.Count == 0)
+        {
+            throw Fault(file, path, $"expected one of wait, waitFor, stroke, click, screenshot, set, not {string.Join(", ", keys.Select(k => $"'{k}'"))}");
+        }
+
+        if (actions.Count > 1)
+        {
+            throw Fault(file, path, $"a step does one thing, this one has both {actions[0]} and {actions[1]}");
+        }
+
+        var action = actions[0];
+        if (keys.Find(k => k != action && !(action == "waitFor" && k == "timeout")) is { } stray)
+        {
+            throw Fault(file, $"{path}.{stray}", action == "waitFor" ? "unknown key; a waitFor step may add only timeout" : $"unknown key; a {action} step has no other keys");
+        }
+
         if (e.TryGetProperty("wait", out var wait))
         {
             return new ScriptStep { Kind = ScriptStepKind.Wait, Seconds = Number(wait, file, path + ".wait") };
@@ -76,6 +117,18 @@ public sealed class SessionScript
             if (cond.ValueKind != JsonValueKind.Object)
             {
                 throw Fault(file, p, "expected an object with scene, active, inactive or label");
+            }
+
+            var what = Keys(cond, file, p);
+            var known = what.Where(k => k is "scene" or "active" or "inactive" or "label").ToList();
+            if (known.Count > 1)
+            {
+                throw Fault(file, p, $"expected one condition, not both {known[0]} and {known[1]}");
+            }
+
+            if (what.Find(k => !known.Contains(k) && !(k == "text" && known is ["label"])) is { } strayCondition)
+            {
+                throw Fault(file, $"{p}.{strayCondition}", "unknown key; expected scene, active, inactive, or label with text");
             }
 
             if (cond.TryGetProperty("scene", out var scene))
@@ -112,6 +165,11 @@ public sealed class SessionScript
             if (stroke.ValueKind != JsonValueKind.Object || !stroke.TryGetProperty("points", out var pts) || pts.ValueKind != JsonValueKind.Array)
             {
                 throw Fault(file, p + ".points", "expected a list of [x, y] points");
+            }
+
+            if (Keys(stroke, file, p).Find(k => k is not ("points" or "space" or "duration")) is { } strayStroke)
+            {
+                throw Fault(file, $"{p}.{strayStroke}", "unknown key; a stroke has points, space and duration");
             }
 
             var points = new List<Vector2>();
@@ -157,24 +215,52 @@ public sealed class SessionScript
             return new ScriptStep { Kind = ScriptStepKind.Screenshot, File = Text(shot, file, path + ".screenshot") };
         }
 
-        if (e.TryGetProperty("set", out var set))
+        var set = e.GetProperty("set");
+        var sp2 = path + ".set";
+        if (set.ValueKind != JsonValueKind.Object)
         {
-            var p = path + ".set";
-            if (set.ValueKind != JsonValueKind.Object)
-            {
-                throw Fault(file, p, "expected an object of store keys and values");
-            }
-
-            var values = new List<StoreEntry>();
-            foreach (var prop in set.EnumerateObject())
-            {
-                values.Add(new StoreEntry(prop.Name, StoreValueOf(prop.Value, file, $"{p}.{prop.Name}")));
-            }
-
-            return new ScriptStep { Kind = ScriptStepKind.Set, Values = values };
+            throw Fault(file, sp2, "expected an object of store keys and values");
         }
 
-        throw Fault(file, path, "expected one of wait, waitFor, stroke, click, screenshot, set");
+        var values = new List<StoreEntry>();
+        var names = Keys(set, file, sp2);
+        var n = 0;
+        foreach (var prop in set.EnumerateObject())
+        {
+            var key = names[n++];
+            values.Add(new StoreEntry(key, StoreValueOf(prop.Value, file, $"{sp2}.{key}")));
+        }
+
+        return new ScriptStep { Kind = ScriptStepKind.Set, Values = values };
+    }
+
+    /// <summary>The keys of an object in file order; a key given twice or one that is no whole text is refused.</summary>
+    private static List<string> Keys(JsonElement e, string file, string path)
+    {
+        var keys = new List<string>();
+        var i = 0;
+        foreach (var prop in e.EnumerateObject())
+        {
+            string key;
+            try
+            {
+                key = prop.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fault(file, path, $"key {i + 1} {LoneSurrogate}");
+            }
+
+            if (keys.Contains(key))
+            {
+                throw Fault(file, $"{path}.{key}", "the key is given twice");
+            }
+
+            keys.Add(key);
+            i++;
+        }
+
+        return keys;
     }
 
     private static StoreValue StoreValueOf(JsonElement v, string file, string path)
@@ -182,7 +268,7 @@ public sealed class SessionScript
         switch (v.ValueKind)
         {
             case JsonValueKind.String:
-                return StoreValue.FromString(v.GetString()!);
+                return StoreValue.FromString(Text(v, file, path));
             case JsonValueKind.Number:
                 var raw = v.GetRawText();
                 if (!raw.Contains('.', StringComparison.Ordinal) && !raw.Contains('e', StringComparison.OrdinalIgnoreCase) && v.TryGetInt32(out var i))
@@ -199,8 +285,24 @@ public sealed class SessionScript
     private static float Number(JsonElement e, string file, string path) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fault(file, path, "expected a number");
 
-    private static string Text(JsonElement e, string file, string path) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Fault(file, path, "expected a text");
+    private const string LoneSurrogate = "holds half of a surrogate pair (an escape from \\ud800 to \\udfff without its other half)";
+
+    private static string Text(JsonElement e, string file, string path)
+    {
+        if (e.ValueKind != JsonValueKind.String)
+        {
+            throw Fault(file, path, "expected a text");
+        }
+
+        try
+        {
+            return e.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fault(file, path, $"the text {LoneSurrogate}");
+        }
+    }
 
     private static FormatException Fault(string file, string path, string expected) => new($"{file}: {path}: {expected}");
 }

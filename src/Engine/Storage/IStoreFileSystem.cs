@@ -11,11 +11,7 @@ internal interface IStoreFileSystem
 
     bool IsFolder(string path);
 
-    /// <summary>
-    /// The bytes of a regular file of 1 to <paramref name="limit"/> bytes; links are followed. Anything
-    /// else (an empty file, a pipe, a device, a larger file) is an <see cref="IOException"/> saying what
-    /// it is, and a pipe or a device is never opened, since reading one may block or never end.
-    /// </summary>
+    /// <summary>As <see cref="RegularFile.ReadAllBytes"/>.</summary>
     byte[] ReadAllBytes(string path, int limit);
 
     void CreateDirectory(string path);

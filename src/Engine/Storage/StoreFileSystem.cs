@@ -11,36 +11,7 @@ internal sealed class StoreFileSystem : IStoreFileSystem
 
     public bool IsFolder(string path) => Directory.Exists(path);
 
-    public byte[] ReadAllBytes(string path, int limit)
-    {
-        var info = new FileInfo(path);
-        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        if (target is not { Exists: true })
-        {
-            throw new IOException("it is a link that leads to no file");
-        }
-
-        // The system gives pipes and devices no length: checking it first means they are never opened.
-        if (target.Length == 0)
-        {
-            throw new IOException("it is empty, or not a regular file");
-        }
-
-        if (target.Length > limit)
-        {
-            throw new IOException($"it holds {target.Length} bytes, more than the {limit} a store file may have");
-        }
-
-        using var file = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        var bytes = new byte[target.Length];
-        var read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        if (read < bytes.Length || file.ReadByte() >= 0)
-        {
-            throw new IOException("it changed size while being read");
-        }
-
-        return bytes;
-    }
+    public byte[] ReadAllBytes(string path, int limit) => RegularFile.ReadAllBytes(path, limit);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 

@@ -71,6 +71,38 @@ public sealed class ScriptRunnerTests
         Assert.Equal(camera.WorldToScreen(new Vector2(1, 0)), seen[^1]);
     }
 
+    [Fact]
+    public void A_script_that_the_time_limit_ends_has_failed_at_the_step_it_had_reached()
+    {
+        var runner = host.Play(SessionScript.Parse("[ { \"wait\": 0.1 }, { \"wait\": 30 } ]", "long.json"), maxSeconds: 1);
+
+        Assert.True(runner.Failed);
+        Assert.Equal("Script long.json, step 2 (wait): cut off by the time limit of 1 s", runner.Error);
+    }
+
+    [Fact]
+    public void A_stroke_of_any_length_is_made_one_frame_at_a_time()
+    {
+        var pointer = new ScriptedPointer();
+        Vector2[] corner = [new(0, 0), new(2, 0), new(2, 2)];
+        pointer.QueueStroke(corner, 4);
+        pointer.Up();
+
+        var samples = Enumerable.Range(0, 8).Select(_ => pointer.Read()).ToList();
+
+        Assert.Equal(
+            [new(true, new(0, 0)), new(true, new(1, 0)), new(true, new(2, 0)), new(true, new(2, 1)), new(true, new(2, 2)), new(false, new(2, 2)), new(false, new(2, 2)), new(false, new(2, 2))],
+            samples);
+        Assert.Equal(0, pointer.Pending);
+
+        // Ten million seconds of stroke: queued at once, and no sample exists before its frame.
+        pointer.QueueStroke(corner, 600_000_000);
+        Assert.Equal(600_000_002, pointer.Pending);
+        Assert.Equal(new PointerSample(true, new(0, 0)), pointer.Read());
+        Assert.Equal(new PointerSample(true, new(4f / 600_000_000, 0)), pointer.Read());
+        Assert.Equal(600_000_000, pointer.Pending);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var o = new SceneObject(name);

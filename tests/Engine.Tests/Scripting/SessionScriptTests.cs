@@ -50,6 +50,17 @@ public sealed class SessionScriptTests
     [InlineData("[ { \"stroke\": { \"points\": [[0,0]], \"space\": \"ui\" } } ]", "s.json: $[0].stroke.space: expected \"world\" or \"screen\"")]
     [InlineData("{ \"steps\": [ { \"set\": { \"k\": true } } ] }", "s.json: $.steps[0].set.k: expected a whole number")]
     [InlineData("[ { \"wait\": 1 ", "s.json: line 1")]
+    [InlineData("[ { \"wait\": 0.1, \"click\": \"X\" } ]", "s.json: $[0]: a step does one thing, this one has both wait and click")]
+    [InlineData("[ { \"wait\": 1 }, { \"click\": \"X\", \"timeout\": 2 } ]", "s.json: $[1].timeout: unknown key")]
+    [InlineData("[ { \"waitFor\": { \"scene\": \"menu\" }, \"timout\": 2 } ]", "s.json: $[0].timout: unknown key")]
+    [InlineData("[ { \"waitFor\": { \"scene\": \"menu\", \"active\": \"A\" } } ]", "s.json: $[0].waitFor: expected one condition")]
+    [InlineData("[ { \"waitFor\": { \"active\": \"A\", \"text\": \"B\" } } ]", "s.json: $[0].waitFor.text: unknown key")]
+    [InlineData("[ { \"stroke\": { \"points\": [[0, 0]], \"duraton\": 1 } } ]", "s.json: $[0].stroke.duraton: unknown key")]
+    [InlineData("[ { \"wait\": 1, \"wait\": 2 } ]", "s.json: $[0].wait: the key is given twice")]
+    [InlineData("{ \"steps\": [], \"speed\": 2 }", "s.json: $: expected only \"steps\"")]
+    [InlineData("[ { \"set\": { \"\\ud800\": \"x\" } } ]", "s.json: $[0].set: key 1 holds half of a surrogate pair")]
+    [InlineData("[ { \"set\": { \"name\": \"\\udc00\" } } ]", "s.json: $[0].set.name: the text holds half of a surrogate pair")]
+    [InlineData("[ { \"click\": \"Canvas/\\ud83d\" } ]", "s.json: $[0].click: the text holds half of a surrogate pair")]
     public void A_faulty_script_names_the_file_the_path_and_what_was_expected(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => SessionScript.Parse(json, "s.json"));
