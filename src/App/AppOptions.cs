@@ -59,7 +59,7 @@ internal sealed class AppOptions
                     throw new FormatException($"{a} needs a value");
                 }
 
-                return args[++i];
+                return string.IsNullOrWhiteSpace(args[++i]) ? throw new FormatException($"{a} needs a value, not an empty text") : args[i];
             }
 
             switch (a)

@@ -11,7 +11,8 @@ public static class ContentSetup
     /// <summary>Scene files by build index: 0 splash, 1 menu, 2 gameplay.</summary>
     public static readonly IReadOnlyList<string> SceneNames = ["splash", "menu", "gameplay"];
 
-    /// <summary>Registers the content's scenes (a demo scene when there are none) and returns the store and the scene a run starts with.</summary>
+    /// <summary>Registers the content's scenes and returns the store and the scene a run starts with.</summary>
+    /// <exception cref="ContentException">The content has none of the scenes.</exception>
     public static (ContentStore Content, string FirstScene) Prepare(Runtime runtime, string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -58,15 +59,18 @@ public static class ContentSetup
 
         if (first is null)
         {
-            runtime.Scenes.Register(0, "demo", DemoScene.Build);
-            first = "demo";
+            throw new ContentException("scenes", null, $"there is no scene to start with: none of {string.Join(", ", SceneNames.Select(SceneLoader.PathOf))} is in {content.RootDirectory}");
         }
 
         return first;
     }
 
-    /// <summary>content/ beside the executable (copied there by the build), else the repository's.</summary>
-    public static string FindContent()
+    /// <summary>Where <see cref="FindContent"/> looks, for the message when it finds nothing.</summary>
+    public static string WhereLooked =>
+        $"{Path.Combine(AppContext.BaseDirectory, "content")}, and content/ beside Inkline.slnx in the folders above {AppContext.BaseDirectory}";
+
+    /// <summary>content/ beside the executable (copied there by the build), else the repository's; null when there is neither.</summary>
+    public static string? FindContent()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(beside))
@@ -83,6 +87,6 @@ public static class ContentSetup
             }
         }
 
-        return beside;
+        return null;
     }
 }

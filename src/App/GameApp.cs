@@ -17,25 +17,64 @@ internal sealed class GameApp(AppOptions options)
 
     public int Run()
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? KeyValueStore.DefaultDataDirectory("Inkline"));
-        Directory.CreateDirectory(dataDir);
+        var home = HomeFolder.OfUser;
+        DataFolder data;
+        try
+        {
+            data = DataFolder.Open(options.DataDir ?? KeyValueStore.DefaultDataDirectory("Inkline"), home);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Inkline: {e.Message}.");
+            return e.ExitCode;
+        }
+
+        using (data)
+        {
+            return Run(data.Path, home);
+        }
+    }
+
+    private int Run(string dataDir, HomeFolder home)
+    {
         var logger = new Logger();
-        logger.AddSink(capture);
-        logger.AddSink(new ConsoleLogSink());
+        logger.AddSink(new HomeFolderSink(capture, home));
+        logger.AddSink(new HomeFolderSink(new ConsoleLogSink(), home));
         using var file = new FileLogSink(Path.Combine(dataDir, "inkline.log"));
-        logger.AddSink(file);
+        logger.AddSink(new HomeFolderSink(file, home));
         using var scope = Log.Use(logger);
         Log.Info(GameVersion.StartLine);
+
+        var contentRoot = ContentSetup.FindContent();
+        if (contentRoot is null)
+        {
+            Log.Error($"The content folder is missing; looked in {ContentSetup.WhereLooked}.");
+            return 2;
+        }
 
         var store = KeyValueStore.Open(Path.Combine(dataDir, "store.json"));
         var runtime = new Runtime(options.Headless ? new FixedFrameClock() : new RealFrameClock(), logger) { Store = store };
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
-        PlatformServices.For(runtime).UseDataFolder(dataDir);
+        var services = PlatformServices.For(runtime);
+        services.UseDataFolder(dataDir);
+        if (options.Headless)
+        {
+            services.UrlOpener = SystemUrlOpener.Headless();
+        }
+
         Inkline.Game.HapticFeedbackSink.Connect();
 
-        var contentRoot = ContentSetup.FindContent();
-        var first = ContentSetup.Prepare(runtime, contentRoot).FirstScene;
+        string first;
+        try
+        {
+            first = ContentSetup.Prepare(runtime, contentRoot).FirstScene;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return 2;
+        }
 
         SessionScript? script = null;
         if (options.Script is not null)
@@ -63,7 +102,7 @@ internal sealed class GameApp(AppOptions options)
 
         if (options.Report is not null)
         {
-            WriteReport(runtime, code);
+            WriteReport(runtime, code, home);
         }
 
         return code;
@@ -81,6 +120,8 @@ internal sealed class GameApp(AppOptions options)
             runtime.Step();
             frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+
+        runner?.CutOff(until);
 
         if (options.Screenshot is not null)
         {
@@ -147,7 +188,13 @@ internal sealed class GameApp(AppOptions options)
                 var now = Stopwatch.GetTimestamp();
                 frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
                 frameStart = now;
-                if ((options.Until is { } until && runtime.Time.UnscaledTime >= until) || (runner?.IsDone == true && options.Until is null))
+                if (options.Until is { } until && runtime.Time.UnscaledTime >= until)
+                {
+                    runner?.CutOff(until);
+                    break;
+                }
+
+                if (runner?.IsDone == true && options.Until is null)
                 {
                     break;
                 }
@@ -174,16 +221,25 @@ internal sealed class GameApp(AppOptions options)
         return 3;
     }
 
-    private void WriteReport(Runtime runtime, int code)
+    private void WriteReport(Runtime runtime, int code, HomeFolder home)
     {
         var report = RunReport.Build(runtime, capture, lastRunner, code, frameTimes);
+        if (report["script"] is System.Text.Json.Nodes.JsonObject script)
+        {
+            script["name"] = home.Shorten((string)script["name"]!);
+        }
+
         try
         {
             var full = Path.GetFullPath(options.Report!);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Path.GetDirectoryName(full) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
             File.WriteAllText(full, SessionReport.ToText(report));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot write the report {options.Report}: {e.Message}");
         }

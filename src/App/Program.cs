@@ -12,8 +12,7 @@ internal static class Program
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine($"Inkline: {e.Message}");
-            Console.Error.WriteLine(AppOptions.Usage);
+            Console.Error.WriteLine($"Inkline: {e.Message} (--help lists the options)");
             return 2;
         }
 

@@ -15,6 +15,13 @@ public sealed class SystemUrlOpener : IUrlOpener
     /// <summary><paramref name="launch"/> starts the process; tests pass one that only records.</summary>
     public SystemUrlOpener(Func<ProcessStartInfo, bool>? launch = null) => this.launch = launch ?? Start;
 
+    /// <summary>For runs without a window: addresses are checked as usual, then logged instead of opened.</summary>
+    public static SystemUrlOpener Headless() => new(static info =>
+    {
+        Log.Info($"Headless run, not opening {info.ArgumentList[0]}");
+        return true;
+    });
+
     public bool Open(string url)
     {
         if (!TryParse(url, out var uri))
@@ -23,7 +30,6 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        Log.Info($"Opening {uri.AbsoluteUri}");
         return launch(StartInfo(uri));
     }
 
@@ -54,6 +60,7 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     private static bool Start(ProcessStartInfo info)
     {
+        Log.Info($"Opening {info.ArgumentList[0]}");
         try
         {
             using var process = Process.Start(info);
