@@ -5,8 +5,9 @@ namespace Inkline.Engine;
 /// <summary>
 /// The UI's handling of pointer 0, run once per frame before Update: which button the pointer is over,
 /// presses and clicks, and the currently selected object. A click selects its button; the selection
-/// lasts until a press lands on something that is not an interactable button. While enabled it is the
-/// runtime's UI system.
+/// lasts until a press lands on something that is not an interactable button. A press belongs to the
+/// topmost graphic under it; one that lands on the UI is the UI's from press to release, and the world
+/// under it should leave it alone (<see cref="PressTaken"/>). While enabled it is the runtime's UI system.
 /// </summary>
 public sealed class EventSystem : Component, IFrameSystem
 {
@@ -22,6 +23,12 @@ public sealed class EventSystem : Component, IFrameSystem
 
     /// <summary>The button the held pointer went down on, until it is released.</summary>
     public Button? Pressed { get; private set; }
+
+    /// <summary>
+    /// The last press went down on a raycast-target graphic: a control, a panel, an ad's cover. It stays
+    /// the UI's through its release, even when what it landed on closes on the way.
+    /// </summary>
+    public bool PressTaken { get; private set; }
 
     public static EventSystem? Current(Runtime runtime)
     {
@@ -66,6 +73,7 @@ public sealed class EventSystem : Component, IFrameSystem
         Hovered = over;
         if (input.Pressed)
         {
+            PressTaken = hit is not null;
             Pressed = over;
             if (over is null || !over.Interactable)
             {
@@ -95,6 +103,7 @@ public sealed class EventSystem : Component, IFrameSystem
 
         Hovered = null;
         Pressed = null;
+        PressTaken = false;
     }
 
     /// <summary>The first enabled button on the object or up its hierarchy: pressing a button's label presses the button.</summary>

@@ -249,8 +249,10 @@ public partial class DrawingManager : Behaviour
             return;
         }
 
+        // A press that went down on the UI (a control, a panel, an ad's cover) is the UI's alone: it neither
+        // draws nor, at its release, counts as a finished stroke that sets the level going.
         var events = EventSystem.Current(Runtime);
-        if (events is { IsAlive: true } && events.CurrentSelected?.GetComponent<Button>() is not null)
+        if (events is { IsAlive: true } && (events.PressTaken || events.CurrentSelected?.GetComponent<Button>() is not null))
         {
             return;
         }

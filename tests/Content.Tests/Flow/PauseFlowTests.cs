@@ -35,15 +35,8 @@ public sealed class PauseFlowTests
     /// <summary>The first level of the protect mode, opened from the menu, with a stroke far from the character that lets the rock fall.</summary>
     private static PlayerSession Falling()
     {
-        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
-        session.Run("""
-            [ { "waitFor": { "scene": "menu" } },
-              { "click": "Canvas/Modes/SaveMode" },
-              { "waitFor": { "scene": "gameplay" } },
-              { "wait": 0.5 },
-              { "stroke": { "points": [[3, 1], [4, 1]], "duration": 0.3 } },
-              { "wait": 0.3 } ]
-            """);
+        var session = PlayerSession.InFirstProtectLevel();
+        session.Run("""[ { "stroke": { "points": [[3, 1], [4, 1]], "duration": 0.3 } }, { "wait": 0.3 } ]""");
         return session;
     }
 

@@ -22,6 +22,19 @@ internal sealed class PlayerSession
 
     public ContentHost Game { get; }
 
+    /// <summary>The first level of the protect mode (a rock over the character), opened from the menu without its tip, and in play.</summary>
+    public static PlayerSession InFirstProtectLevel()
+    {
+        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
+        session.Run("""
+            [ { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/Modes/SaveMode" },
+              { "waitFor": { "scene": "gameplay" } },
+              { "wait": 0.5 } ]
+            """);
+        return session;
+    }
+
     public Runtime Runtime => Game.Runtime;
 
     /// <summary>Plays steps written as a script's JSON list; fails the test at the first step that fails.</summary>

@@ -131,6 +131,27 @@ public sealed class EventSystemTests
         scene.Runtime.Step();
 
         Assert.Equal(expected, events.IsPointerOverUI());
+        Assert.Equal(expected, events.PressTaken);
+    }
+
+    [Fact]
+    public void A_press_on_the_ui_stays_the_uis_through_its_release_even_when_the_panel_it_hit_closes()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var events = scene.Events();
+        var panel = UiScene.Rect("Panel", canvas.SceneObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One).SceneObject;
+        panel.AddComponent<Image>();
+        var clicks = new List<string>();
+        UiScene.Button("Close", panel, Vector2.Zero, new(200, 100), clicks).OnClick.AddListener(() => panel.SetActive(false));
+
+        scene.Tap(OnA);
+        Assert.Equal(["Close"], clicks);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(events.PressTaken);
+
+        scene.Tap(OnA);
+        Assert.False(events.PressTaken);
     }
 
     [Fact]
