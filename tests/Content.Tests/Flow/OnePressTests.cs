@@ -38,7 +38,7 @@ public sealed class OnePressTests
             [ { "wait": 2 },
               { "click": "Canvas/HUD/Hint" },
               { "waitFor": { "active": "Platform Services/Ad Card" } },
-              { "click": "Platform Services/Ad Card/Backdrop" },
+              { "click": "Platform Services/Ad Card/Veil/Backdrop" },
               { "stroke": { "points": [[-2, 0], [2, 0.5]], "duration": 0.3 } },
               { "waitFor": { "inactive": "Platform Services/Ad Card" } },
               { "wait": 0.5 } ]
