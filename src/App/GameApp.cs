@@ -108,12 +108,21 @@ internal sealed class GameApp(AppOptions options)
         return code;
     }
 
+    private static readonly (Raylib_cs.KeyboardKey Raylib, DesktopKey Key)[] KeyMap =
+    [
+        (Raylib_cs.KeyboardKey.Escape, DesktopKey.Escape),
+        (Raylib_cs.KeyboardKey.Enter, DesktopKey.Enter),
+        (Raylib_cs.KeyboardKey.KpEnter, DesktopKey.Enter),
+        (Raylib_cs.KeyboardKey.R, DesktopKey.R),
+        (Raylib_cs.KeyboardKey.M, DesktopKey.M),
+    ];
+
     private int RunHeadless(Runtime runtime, string firstScene, SessionScript? script)
     {
         var runner = script is null ? null : new ScriptRunner(runtime, script);
         runtime.LoadSceneNow(firstScene);
         var until = options.Until ?? (script is null ? 10.0 : 3600.0);
-        while (runtime.Time.UnscaledTime < until && runner?.IsDone != true)
+        while (runtime.Time.UnscaledTime < until && runner?.IsDone != true && !runtime.QuitRequested)
         {
             var start = Stopwatch.GetTimestamp();
             runner?.BeforeFrame();
@@ -167,9 +176,12 @@ internal sealed class GameApp(AppOptions options)
             while (!window.ShouldClose)
             {
                 window.BeginFrame(runtime.Screen);
-                if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.Escape))
+                foreach (var (raylibKey, key) in KeyMap)
                 {
-                    EscapeKey.Press(runtime);
+                    if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+                    {
+                        Keys.Press(runtime, key);
+                    }
                 }
 
                 runner?.BeforeFrame();
@@ -183,6 +195,10 @@ internal sealed class GameApp(AppOptions options)
                 var shot = pendingScreenshot;
                 pendingScreenshot = null;
                 renderer.Draw(list, shot);
+                if (runtime.QuitRequested)
+                {
+                    break;
+                }
 
                 // A frame's wall time runs from one frame's start to the next, present and wait included.
                 var now = Stopwatch.GetTimestamp();

@@ -137,13 +137,13 @@ public sealed class GameScreenTests
         AssertFace(settings, game.Box("Canvas/SettingPanel/Card/Close"), Teal, "the close button");
 
         game.Run("""[ { "click": "Canvas/SettingPanel/Card/Close" }, { "wait": 0.1 } ]""");
-        Inkline.App.EscapeKey.Press(game.Runtime);
+        Inkline.App.Keys.Press(game.Runtime, Inkline.App.DesktopKey.Escape);
         game.Run("""[ { "wait": 0.2 } ]""");
         var exit = game.Shot("exit-dialog");
         AssertFace(exit, game.Box("Canvas/ExitPanel/Card/Leave"), Coral, "the leave button");
         AssertFace(exit, game.Box("Canvas/ExitPanel/Card/Stay"), Teal, "the stay button");
 
-        Inkline.App.EscapeKey.Press(game.Runtime);
+        Inkline.App.Keys.Press(game.Runtime, Inkline.App.DesktopKey.Escape);
         using (game.Runtime.Enter())
         {
             GameManager.Instance!.FailLevel();

@@ -65,6 +65,11 @@ public sealed class Runtime
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Set once something asked the run to end (the player chose to quit); the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     public bool IsBuilding => buildDepth > 0;
 
     /// <summary>Makes this the current runtime of the thread and routes the log to its logger.</summary>

@@ -64,6 +64,21 @@ public sealed class EventSystem : Component, IFrameSystem
         return hit;
     }
 
+    /// <summary>Whether a press at the button's centre would land on it: nothing covers it and it can be clicked.</summary>
+    public bool Reaches(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.IsActiveAndEnabled || !button.Interactable || button.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        var corners = new Vector2[4];
+        rect.GetScreenCorners(corners);
+        var hit = Raycast((corners[0] + corners[2]) * 0.5f);
+        return hit is not null && ButtonAbove(hit.SceneObject) == button;
+    }
+
     public void Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -48,6 +48,24 @@ public sealed class SoundManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The one switch for all sound (the M key): music and effects go off together while either is on,
+    /// and on together when both are off; open settings panels show the change.
+    /// </summary>
+    public bool ToggleMusicAndSounds()
+    {
+        var on = !(ismusicOn || issoundon);
+        ismusicOn = on;
+        issoundon = on;
+        startbgSound(on);
+        foreach (var panel in Runtime.FindComponents<soundandhaptichandlerui>())
+        {
+            panel.Refresh();
+        }
+
+        return on;
+    }
+
     /// <summary>The button click, through the live service when there is one.</summary>
     public static void PlayButtonClick()
     {

@@ -64,7 +64,10 @@ public sealed class soundandhaptichandlerui : Behaviour
         Draw(Hapticdata, service.canusehaptic);
     }
 
-    protected override void Start()
+    protected override void Start() => Refresh();
+
+    /// <summary>Takes the sound service's switches again, after they changed elsewhere (the M key), and redraws.</summary>
+    public void Refresh()
     {
         if (Service is { } service)
         {

@@ -70,10 +70,10 @@ public sealed class PlayerFlowTests
         Assert.Equal(0, session.Runtime.Store.GetInt("RetryMode", -1));
 
         // Esc opens the dialog and pauses drawing, and a second Esc closes it again.
-        EscapeKey.Press(session.Runtime);
+        Keys.Press(session.Runtime, DesktopKey.Escape);
         Assert.True(session.IsActive("Canvas/ExitPanel"));
         Assert.True(GameManager.Instance!.ispaused);
-        EscapeKey.Press(session.Runtime);
+        Keys.Press(session.Runtime, DesktopKey.Escape);
         Assert.False(session.IsActive("Canvas/ExitPanel"));
         Assert.False(GameManager.Instance!.ispaused);
 
