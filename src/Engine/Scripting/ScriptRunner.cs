@@ -41,6 +41,10 @@ public sealed class ScriptRunner
 
     public void BeforeFrame()
     {
+        // Steps run outside the frame: their log lines must still go to this runtime's log, not to
+        // whichever runtime was made last on the thread.
+        using var scope = runtime.Enter();
+
         // Steps that take no frame (set, screenshot, a satisfied wait) run back to back.
         for (var guard = 0; guard < 1000 && !IsDone; guard++)
         {
