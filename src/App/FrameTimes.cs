@@ -8,8 +8,9 @@ namespace Inkline.App;
 /// <summary>
 /// The wall time of every frame of a run, in milliseconds: summed up for the report (count, mean,
 /// percentiles by nearest rank, max) and averaged over the last half second for the on-screen readout.
+/// Only a run that reports keeps every frame (four bytes each), so a long session without one stays small.
 /// </summary>
-public sealed class FrameTimes
+public sealed class FrameTimes(bool keepFrames = true)
 {
     private const double ReadoutSpanMs = 500;
 
@@ -21,11 +22,13 @@ public sealed class FrameTimes
     /// <summary>The readout's text, renewed every half second: mean frame time, frames a second and the slowest frame.</summary>
     public string Readout { get; private set; } = "";
 
-    public int Count => frames.Count;
-
     public void Add(double milliseconds)
     {
-        frames.Add((float)milliseconds);
+        if (keepFrames)
+        {
+            frames.Add((float)milliseconds);
+        }
+
         spanMs += milliseconds;
         spanFrames++;
         spanMax = Math.Max(spanMax, milliseconds);

@@ -39,10 +39,10 @@ public class StarAward : Behaviour
     private IEnumerator FillInTurn()
     {
         // Each pause is measured from the start, so that frame rounding does not add up along the row.
-        var started = Time.Time;
+        var started = ClockTime;
         for (var i = 0; i < won.Count; i++)
         {
-            yield return Wait((float)(started + (interval * (i + 1)) - Time.Time));
+            yield return Wait((float)(started + (interval * (i + 1)) - ClockTime));
             var fill = won[i];
             if (!Live.Is(fill))
             {
