@@ -65,10 +65,11 @@ internal sealed class GameApp(AppOptions options)
 
         Inkline.Game.HapticFeedbackSink.Connect();
 
+        ContentStore content;
         string first;
         try
         {
-            first = ContentSetup.Prepare(runtime, contentRoot).FirstScene;
+            (content, first) = ContentSetup.Prepare(runtime, contentRoot);
         }
         catch (ContentException e)
         {
@@ -93,7 +94,7 @@ internal sealed class GameApp(AppOptions options)
         int code;
         try
         {
-            code = options.Headless ? RunHeadless(runtime, first, script) : RunWindow(runtime, first, script, contentRoot);
+            code = options.Headless ? RunHeadless(runtime, first, script) : RunWindow(runtime, first, script, content);
         }
         finally
         {
@@ -141,7 +142,7 @@ internal sealed class GameApp(AppOptions options)
         return runner?.Failed == true ? 1 : 0;
     }
 
-    private int RunWindow(Runtime runtime, string firstScene, SessionScript? script, string contentRoot)
+    private int RunWindow(Runtime runtime, string firstScene, SessionScript? script, ContentStore content)
     {
         if (DisplayProbe.WhyNoWindow() is { } why)
         {
@@ -151,7 +152,7 @@ internal sealed class GameApp(AppOptions options)
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(options.Width, options.Height, iconFile: Path.Combine(contentRoot, "sprites", "ui", "app_icon.png"));
+            window = new RaylibWindow(options.Width, options.Height, iconFile: content.Resolve("sprites/ui/app_icon.png"));
         }
         catch (InvalidOperationException e)
         {
@@ -159,8 +160,8 @@ internal sealed class GameApp(AppOptions options)
         }
 
         using (window)
-        using (var renderer = new RaylibRenderer(contentRoot, ProjectSettings.DefaultFont))
-        using (var audio = options.Mute ? null : new RaylibAudio(contentRoot))
+        using (var renderer = new RaylibRenderer(content, ProjectSettings.DefaultFont))
+        using (var audio = options.Mute ? null : new RaylibAudio(content))
         {
             if (audio is not null)
             {

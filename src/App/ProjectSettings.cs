@@ -17,6 +17,8 @@ public static class ProjectSettings
 
     public static void Apply(ContentStore content, Runtime runtime)
     {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(runtime);
         if (!content.Exists(FilePath))
         {
             return;
@@ -24,91 +26,156 @@ public static class ProjectSettings
 
         try
         {
-            using var doc = JsonDocument.Parse(content.ReadAllBytes(FilePath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = content.ReadJson(FilePath);
             var root = doc.RootElement;
-            if (root.TryGetProperty("layers", out var layers))
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                foreach (var layer in layers.EnumerateObject())
-                {
-                    if (!int.TryParse(layer.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index is < 1 or >= PhysicsWorld.LayerCount)
-                    {
-                        throw new ContentException(FilePath, $"$.layers.{layer.Name}", "expected a layer number from 1 to 31");
-                    }
-
-                    runtime.Physics.SetLayerName(index, layer.Value.GetString() ?? "");
-                }
+                throw new ContentException(FilePath, "$", "expected an object of settings");
             }
 
-            if (root.TryGetProperty("ignoreCollisions", out var pairs))
+            foreach (var member in root.EnumerateObject())
             {
-                var i = 0;
-                foreach (var pair in pairs.EnumerateArray())
+                Apply(content, runtime, member.Name, member.Value, $"$.{member.Name}");
+            }
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    private static void Apply(ContentStore content, Runtime runtime, string name, JsonElement value, string path)
+    {
+        switch (name)
+        {
+            case "layers":
+                foreach (var layer in Object(value, path, "an object of layer numbers and names").EnumerateObject())
                 {
-                    var a = runtime.Physics.NameToLayer(pair[0].GetString() ?? "");
-                    var b = runtime.Physics.NameToLayer(pair[1].GetString() ?? "");
+                    var at = layer.Name.Length > 0 && layer.Name.All(char.IsAsciiLetterOrDigit) ? $"{path}.{layer.Name}" : $"{path}['{layer.Name}']";
+                    if (!int.TryParse(layer.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index is < 1 or >= PhysicsWorld.LayerCount)
+                    {
+                        throw new ContentException(FilePath, at, "expected a layer number from 1 to 31");
+                    }
+
+                    runtime.Physics.SetLayerName(index, Text(layer.Value, at, "a layer name"));
+                }
+
+                break;
+            case "ignoreCollisions":
+                var i = 0;
+                foreach (var pair in Array(value, path, "a list of [layer, layer] pairs").EnumerateArray())
+                {
+                    var at = $"{path}[{i++}]";
+                    if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
+                    {
+                        throw new ContentException(FilePath, at, "expected two layer names from $.layers");
+                    }
+
+                    var a = runtime.Physics.NameToLayer(Text(pair[0], at + "[0]", "a layer name"));
+                    var b = runtime.Physics.NameToLayer(Text(pair[1], at + "[1]", "a layer name"));
                     if (a < 0 || b < 0)
                     {
-                        throw new ContentException(FilePath, $"$.ignoreCollisions[{i}]", "expected two layer names from $.layers");
+                        throw new ContentException(FilePath, at, "expected two layer names from $.layers");
                     }
 
                     runtime.Physics.IgnoreLayerCollision(a, b);
-                    i++;
                 }
-            }
 
-            if (root.TryGetProperty("defaultFont", out var font))
-            {
-                DefaultFont = font.GetString();
-            }
+                break;
+            case "defaultFont":
+                DefaultFont = FontPath(content, Text(value, path, "a font path"), path);
+                break;
+            case "fallbackScene":
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var scene) || scene < 0)
+                {
+                    throw new ContentException(FilePath, path, "expected a scene's build index, 0 or more");
+                }
 
-            if (root.TryGetProperty("fallbackScene", out var fallback) && fallback.TryGetInt32(out var scene))
-            {
                 runtime.Scenes.FallbackScene = scene;
-            }
-
-            if (root.TryGetProperty("designFrame", out var frame))
-            {
-                if (frame.ValueKind != JsonValueKind.Array || frame.GetArrayLength() != 2 || !frame[0].TryGetSingle(out var w) || !frame[1].TryGetSingle(out var h) || w <= 0 || h <= 0)
+                break;
+            case "designFrame":
+                var (w, h) = value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2 ? (Number(value[0]), Number(value[1])) : (double.NaN, double.NaN);
+                if (!(w > 0 && h > 0))
                 {
-                    throw new ContentException(FilePath, "$.designFrame", "expected [width, height] in pixels, both above 0");
+                    throw new ContentException(FilePath, path, "expected [width, height] in pixels, both above 0");
                 }
 
-                runtime.Screen.DesignSize = new System.Numerics.Vector2(w, h);
-            }
-
-            if (root.TryGetProperty("bannerBand", out var band))
-            {
-                if (!band.TryGetSingle(out var share) || share is < 0 or > 0.07f)
+                runtime.Screen.DesignSize = new System.Numerics.Vector2((float)w, (float)h);
+                break;
+            case "bannerBand":
+                var share = Number(value);
+                if (share is not (>= 0 and <= 0.07))
                 {
-                    throw new ContentException(FilePath, "$.bannerBand", "expected a share of the frame's height from 0 to 0.07");
+                    throw new ContentException(FilePath, path, "expected a share of the frame's height from 0 to 0.07");
                 }
 
-                runtime.Screen.BannerBand = share;
-            }
-
-            if (root.TryGetProperty("adSeconds", out var seconds))
-            {
-                if (!seconds.TryGetDouble(out var s) || !double.IsFinite(s) || s < 0)
+                runtime.Screen.BannerBand = (float)share;
+                break;
+            case "adSeconds":
+                var seconds = Number(value);
+                if (seconds is not >= 0)
                 {
-                    throw new ContentException(FilePath, "$.adSeconds", "expected a number of seconds, 0 or more");
+                    throw new ContentException(FilePath, path, "expected a number of seconds, 0 or more");
                 }
 
                 if (PlatformServices.For(runtime).Ads is SimulatedAdService ads)
                 {
-                    ads.Settings.ShowDuration = s;
+                    ads.Settings.ShowDuration = seconds;
                 }
-            }
 
-            if (root.TryGetProperty("adLook", out var look) && PlatformServices.For(runtime).Ads is SimulatedAdService dressed)
-            {
-                ReadLook(content, look, dressed.Settings.Look);
-            }
-        }
-        catch (Exception e) when (e is JsonException or ContentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            Log.Error($"{FilePath}: {e.Message}");
+                break;
+            case "adLook":
+                var look = Object(value, path, "an object of font, colours and pictures");
+                if (PlatformServices.For(runtime).Ads is SimulatedAdService dressed)
+                {
+                    ReadLook(content, look, dressed.Settings.Look);
+                }
+
+                break;
+            default:
+                throw new ContentException(FilePath, path, "unknown setting; expected layers, ignoreCollisions, defaultFont, fallbackScene, designFrame, bannerBand, adSeconds or adLook");
         }
     }
+
+    /// <summary>A font file under content/, through the content store's path check like every other content path.</summary>
+    private static string FontPath(ContentStore content, string file, string path)
+    {
+        try
+        {
+            if (!content.Exists(file) || !(file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            {
+                throw new ContentException(FilePath, path, $"expected a .ttf or .otf file under content/, not '{file}'");
+            }
+        }
+        catch (ContentException e) when (e.File != FilePath)
+        {
+            throw new ContentException(FilePath, path, e.Problem, e);
+        }
+
+        return file;
+    }
+
+    /// <summary>A finite number, or NaN for anything else, which every range test refuses.</summary>
+    private static double Number(JsonElement e) =>
+        e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var d) && double.IsFinite(d) ? d : double.NaN;
+
+    private static string Text(JsonElement e, string path, string what) =>
+        e.ValueKind == JsonValueKind.String && e.GetString() is { Length: > 0 } text ? text : throw new ContentException(FilePath, path, $"expected {what}, not {Describe(e)}");
+
+    private static JsonElement Object(JsonElement e, string path, string what) =>
+        e.ValueKind == JsonValueKind.Object ? e : throw new ContentException(FilePath, path, $"expected {what}, not {Describe(e)}");
+
+    private static JsonElement Array(JsonElement e, string path, string what) =>
+        e.ValueKind == JsonValueKind.Array ? e : throw new ContentException(FilePath, path, $"expected {what}, not {Describe(e)}");
+
+    private static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => $"the text {e.GetRawText()}",
+        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => e.GetRawText(),
+    };
 
     private static Sprite Picture(ContentStore content, string file, string path) =>
         content.Exists(file) ? content.Load<Sprite>(file) : throw new ContentException(FilePath, path, $"expected a picture under content/, not '{file}'");
@@ -122,11 +189,11 @@ public static class ProjectSettings
         foreach (var member in look.EnumerateObject())
         {
             var path = $"$.adLook.{member.Name}";
-            var text = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : throw new ContentException(FilePath, path, "expected a text");
+            var text = Text(member.Value, path, "a text");
             switch (member.Name)
             {
                 case "font":
-                    into.Font = content.Exists(text) ? new Font(text) : throw new ContentException(FilePath, path, $"expected a font file under content/, not '{text}'");
+                    into.Font = new Font(FontPath(content, text, path));
                     break;
                 case "card":
                     into.Card = Picture(content, text, path);

@@ -5,9 +5,10 @@ namespace Inkline.Engine.Raylib;
 /// <summary>
 /// Fonts loaded from content, one atlas per file and size bucket: glyphs are rasterised at the bucket at
 /// or above the drawing size and scaled down with bilinear filtering, which stays sharp without a
-/// new atlas for every size. A missing or unreadable file falls back to Raylib's built-in font, said once.
+/// new atlas for every size. A missing or unreadable file, or a path the content store refuses, falls
+/// back to Raylib's built-in font, said once.
 /// </summary>
-internal sealed class FontCache(string contentRoot) : IDisposable
+internal sealed class FontCache(ContentStore content) : IDisposable
 {
     private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128, 192, 256];
     private static readonly int[] Codepoints = MakeCodepoints();
@@ -80,7 +81,18 @@ internal sealed class FontCache(string contentRoot) : IDisposable
 
     private LoadedFont Load(string path, int bucket)
     {
-        var file = Path.Combine(contentRoot, path);
+        // The default font comes from the project settings rather than a checked field: it too goes through the store's path check.
+        string file;
+        try
+        {
+            file = content.Resolve(path);
+        }
+        catch (ContentException e)
+        {
+            Log.Warning($"Font {path} is refused ({e.Problem}); using the built-in font.");
+            return BuiltIn();
+        }
+
         if (File.Exists(file))
         {
             var font = Raylib_cs.Raylib.LoadFontEx(file, bucket, Codepoints, Codepoints.Length);

@@ -13,7 +13,7 @@ using static Raylib_cs.Raylib;
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly string contentRoot;
+    private readonly ContentStore content;
     private readonly bool device;
     private readonly SilentAudioBackend silent;
     private readonly Dictionary<AudioClip, Sound> sounds = [];
@@ -21,9 +21,9 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> voices = [];
     private int next;
 
-    public RaylibAudio(string contentRoot)
+    public RaylibAudio(ContentStore content)
     {
-        this.contentRoot = contentRoot;
+        this.content = content;
         var clock = Stopwatch.StartNew();
         silent = new SilentAudioBackend(() => clock.Elapsed.TotalSeconds);
         // On Linux a machine without sound cards has no /dev/snd; asking the driver anyway only fills
@@ -144,7 +144,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
 
-        var music = LoadMusicStream(FileOf(clip));
+        var music = FileOf(clip) is { } file ? LoadMusicStream(file) : default;
         if (!IsMusicValid(music))
         {
             Broken(clip);
@@ -169,7 +169,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
             return loaded;
         }
 
-        var sound = LoadSound(FileOf(clip));
+        var sound = FileOf(clip) is { } file ? LoadSound(file) : default;
         if (!IsSoundValid(sound))
         {
             Broken(clip);
@@ -186,7 +186,18 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Log.Error($"Cannot load the sound {clip.Path}; it plays silently.");
     }
 
-    private string FileOf(AudioClip clip) => Path.Combine(contentRoot, clip.Path);
+    // Clips come from the content store, but their files are found through its path check all the same.
+    private string? FileOf(AudioClip clip)
+    {
+        try
+        {
+            return content.Resolve(clip.Path);
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
 
     private void Release(Voice v)
     {

@@ -19,11 +19,11 @@ public sealed class RaylibRenderer : IDisposable
     private readonly FontCache fonts;
     private readonly TextLayout layout = new();
 
-    /// <param name="contentRoot">Folder that font paths are relative to.</param>
+    /// <param name="content">The content that font paths are resolved in.</param>
     /// <param name="defaultFont">Content path of the font for texts that name none; null for Raylib's built-in one.</param>
-    public RaylibRenderer(string contentRoot, string? defaultFont = null)
+    public RaylibRenderer(ContentStore content, string? defaultFont = null)
     {
-        fonts = new FontCache(contentRoot);
+        fonts = new FontCache(content);
         DefaultFont = defaultFont;
     }
 

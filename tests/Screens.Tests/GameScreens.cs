@@ -23,12 +23,12 @@ internal sealed class GameScreens : IDisposable
         AnalyticsManager.Instance = null;
 
         Host = new HeadlessHost();
-        var first = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content).FirstScene;
+        var (content, first) = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content);
         seed?.Invoke(Host.Store);
         renderer = ScreenThread.Run(window =>
         {
             window.BeginFrame(Host.Runtime.Screen);
-            return new RaylibRenderer(RepositoryPaths.Content, ProjectSettings.DefaultFont);
+            return new RaylibRenderer(content, ProjectSettings.DefaultFont);
         });
         Host.Runtime.LoadSceneNow(first);
     }

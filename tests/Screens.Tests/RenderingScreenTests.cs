@@ -23,7 +23,7 @@ public sealed class RenderingScreenTests
 
         ScreenThread.Run(window =>
         {
-            using var renderer = new RaylibRenderer(RepositoryPaths.Content);
+            using var renderer = new RaylibRenderer(new ContentStore(RepositoryPaths.Content, new ComponentRegistry()));
             var list = new DrawList();
             for (var frame = 0; frame < 3; frame++)
             {

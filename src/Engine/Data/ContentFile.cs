@@ -27,15 +27,121 @@ internal sealed class ContentFile(string path)
             bytes = bytes[3..];
         }
 
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(bytes, Options);
+            document = JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
             throw new ContentException(Path, $"line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}", $"malformed JSON: {ParserMessage(e.Message)}", e);
         }
+
+        // The parser lets bad text inside strings through and only fails when it is read, far from the
+        // file; so any file that could hold some is checked whole here, where the path can be named.
+        if (bytes.Span.IndexOfAnyInRange((byte)0x80, (byte)0xFF) >= 0 || bytes.Span.IndexOf("\\u"u8) >= 0)
+        {
+            try
+            {
+                CheckTexts(document.RootElement, "$");
+            }
+            catch
+            {
+                document.Dispose();
+                throw;
+            }
+        }
+
+        return document;
     }
+
+    /// <summary>
+    /// Parses the file and checks it whole: every text readable and no key given twice in any object,
+    /// for readers that walk the document themselves.
+    /// </summary>
+    public JsonDocument ParseStrict(ContentStore store)
+    {
+        var document = Parse(store);
+        try
+        {
+            CheckKeys(document.RootElement, "$");
+            return document;
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
+        }
+    }
+
+    private void CheckTexts(JsonElement element, string location)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var i = 0;
+                foreach (var member in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = member.Name;
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        throw Error(location, $"key {i + 1} {BadText(e)}", e);
+                    }
+
+                    CheckTexts(member.Value, Member(location, name));
+                    i++;
+                }
+
+                break;
+            case JsonValueKind.Array:
+                var k = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    CheckTexts(item, Index(location, k++));
+                }
+
+                break;
+            case JsonValueKind.String:
+                try
+                {
+                    _ = element.GetString();
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw Error(location, $"the text {BadText(e)}", e);
+                }
+
+                break;
+        }
+    }
+
+    private void CheckKeys(JsonElement element, string location)
+    {
+        if (element.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var (name, value) in Members(element, location, "an object"))
+            {
+                CheckKeys(value, Member(location, name));
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.Array)
+        {
+            var k = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                CheckKeys(item, Index(location, k++));
+            }
+        }
+    }
+
+    private static string BadText(InvalidOperationException e) =>
+        e.Message.Contains("UTF-8", StringComparison.Ordinal)
+            ? "holds bytes that are not UTF-8; save the file as UTF-8"
+            : "holds half of a surrogate pair (an escape from \\ud800 to \\udfff without its other half)";
 
     /// <summary>The parser's message without its own position and its advice to programmers, which the location and the file's author do not need.</summary>
     private static string ParserMessage(string message)

@@ -114,6 +114,13 @@ public sealed class ContentStore
         }
     }
 
+    /// <summary>
+    /// A JSON content file for a reader of its own (settings and the like), checked as every content
+    /// file is: comments allowed, no trailing commas, every text readable, no key given twice.
+    /// </summary>
+    /// <exception cref="ContentException">A bad path, a missing file or any of those faults, with its place in the file.</exception>
+    public System.Text.Json.JsonDocument ReadJson(string relativePath) => new ContentFile(relativePath).ParseStrict(this);
+
     public T Load<T>(string path)
         where T : class => (T)Load(typeof(T), path);
 

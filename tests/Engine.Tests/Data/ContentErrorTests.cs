@@ -104,6 +104,30 @@ public sealed class ContentErrorTests : IDisposable
         Assert.StartsWith($"{TestContent.ScenePath}: {message}", content.SceneError(), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Texts the parser lets through and only fails on when they are read: bytes that are not UTF-8
+    /// (written one character per byte) and escapes of half a surrogate pair, in values and in keys.
+    /// </summary>
+    [Theory]
+    [InlineData("{ \"objects\": [ { \"name\": \"Caf\u00E9\" } ] }", "$.objects[0].name: the text holds bytes that are not UTF-8")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"tag\": \"\\ud800\" } ] }", "$.objects[0].tag: the text holds half of a surrogate pair")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"\\udfff\": 1 } ] }", "$.objects[0]: key 2 holds half of a surrogate pair")]
+    [InlineData("{ \"objects\": [ { \"\u00FF\u00FE\": 1 } ] }", "$.objects[0]: key 1 holds bytes that are not UTF-8")]
+    [InlineData("{ \"objects\": [ { \"name\": \"\\ud83d\\ude00 \u00F0\u009F\u0098\u0080\" } ] }", null)]
+    public void TextsThatCannotBeReadAreReportedWhereTheyAre(string latin1, string? message)
+    {
+        content.Write(TestContent.ScenePath, System.Text.Encoding.Latin1.GetBytes(latin1));
+
+        if (message is null)
+        {
+            Assert.Equal("\U0001F600 \U0001F600", Assert.Single(content.ReadScene()).Name);
+        }
+        else
+        {
+            Assert.StartsWith($"{TestContent.ScenePath}: {message}", content.SceneError(), StringComparison.Ordinal);
+        }
+    }
+
     public void Dispose() => content.Dispose();
 
     private void AssertSceneError(string objects, string message)
