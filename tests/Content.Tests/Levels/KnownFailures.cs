@@ -8,11 +8,6 @@ internal static class KnownFailures
 {
     public static IReadOnlyList<KnownFailure> All { get; } =
     [
-        new("0/1", "scribbles", "the rock falls straight down onto whatever lands on his head first: any tangle is a roof"),
-        new("0/2", "scribbles", "the rocks arrive after a dropped tangle has landed round him"),
-        new("0/4", "scribbles", "the danger arrives late and from above, so any mass of ink shelters him"),
-        new("0/7", "scribbles", "two of eight tangles land where the hazards pass"),
-        new("0/8", "scribbles", "the danger arrives after a dropped tangle has landed round him"),
         new("1/1", "win-speeds", "the bridge overlaps the banks by 0.4: drawn in half the time, the pen's lag leaves it short of a bank"),
         new("1/4", "win-moved", "the bridges overlap the banks by 0.4 to 0.5: moved 0.25 sideways an end misses its bank"),
         new("1/5", "win-speeds", "the bridges overlap the banks by 0.4: drawn in half the time, the pen's lag leaves one short"),
