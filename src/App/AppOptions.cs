@@ -16,7 +16,7 @@ internal sealed class AppOptions
           --until SECONDS     stop after this much game time
           --report FILE       write a JSON report of the session at the end
           --screenshot FILE   save a PNG of the last frame at the end (window only)
-          --fps               show frame times in the window's bottom right corner
+          --fps               show frame times in the window's top left corner
           --version           show the game's version
           --help              show this text
         """;

@@ -74,7 +74,10 @@ public sealed class FrameTimes(bool keepFrames = true)
         return sorted[Math.Clamp(rank, 1, sorted.Length) - 1];
     }
 
-    /// <summary>The readout in the window's bottom right corner, over everything else, on a dark plate.</summary>
+    /// <summary>
+    /// The readout in the window's top left corner, above the top row of buttons, over everything else
+    /// and outside the design frame's cut, on a dark plate.
+    /// </summary>
     public void DrawReadout(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -83,10 +86,10 @@ public sealed class FrameTimes(bool keepFrames = true)
             return;
         }
 
-        var min = new Vector2(list.ScreenWidth - 206f, 6);
-        var max = new Vector2(list.ScreenWidth - 6f, 28);
-        list.AddQuad(DrawSpace.Screen, int.MaxValue, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), new Rgba(0.1f, 0.12f, 0.18f, 0.75f));
-        list.AddText(DrawSpace.Screen, int.MaxValue, Readout, null, 14, Rgba.White, min + new Vector2(8, 0), max, TextAlign.MiddleLeft, wrap: false);
+        var max = new Vector2(192, list.ScreenHeight - 2f);
+        var min = new Vector2(2, max.Y - 18);
+        list.AddQuad(DrawSpace.Screen, int.MaxValue, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), new Rgba(0.1f, 0.12f, 0.18f, 0.75f), clip: false);
+        list.AddText(DrawSpace.Screen, int.MaxValue, Readout, null, 13, Rgba.White, min + new Vector2(6, 0), max, TextAlign.MiddleLeft, wrap: false, clip: false);
     }
 
     private static double Round(double ms) => Math.Round(ms, 3);
