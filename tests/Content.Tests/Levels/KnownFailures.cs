@@ -23,7 +23,6 @@ internal static class KnownFailures
         new("2/6", "shape-variants", "a square left open by 5 % or turned by 15 degrees scores below the threshold"),
         new("2/7", "win-moved", "the bridges overlap the banks by 0.45: moved 0.25 right or down the car stalls on an end"),
         new("2/8", "shape-variants", "the score is not blind to rotation: a star turned by 15 degrees scores below the threshold"),
-        new("2/9", "win-moved", "the shield moved 0.25 down lets the hazard past"),
         new("2/10", "shape-variants", "a heart left open by 5 %, turned by 15 degrees or drawn 1.5 times larger scores below the threshold or leaves the area"),
     ];
 
