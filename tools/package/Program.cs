@@ -57,7 +57,7 @@ internal static class Program
             foreach (var rid in rids)
             {
                 var published = repo.Publish(rid, Path.Combine(dist, "publish", rid));
-                var archive = Release.Pack(repo, rid, published, dist);
+                var archive = Release.Pack(repo.Version, repo.Icon, rid, published, dist);
                 ArchiveCheck.Verify(rid, archive, repo.Version);
                 Console.WriteLine($"{Path.GetFileName(archive)}: {new FileInfo(archive).Length / 1048576.0:0.0} MiB");
                 built.Add((rid, archive));

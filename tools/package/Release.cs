@@ -14,9 +14,9 @@ internal static class Release
     public static string Name(string version, string rid) => $"Inkline-{version}-{rid}";
 
     /// <summary>Packs the published folder into the platform's archive in <paramref name="dist"/> and returns its path.</summary>
-    public static string Pack(Repository repo, string rid, string published, string dist)
+    public static string Pack(string version, string icon, string rid, string published, string dist)
     {
-        var name = Name(repo.Version, rid);
+        var name = Name(version, rid);
         if (rid.StartsWith("linux-", StringComparison.Ordinal))
         {
             // Linux: a folder to unpack anywhere, with a menu entry the player can add.
@@ -25,7 +25,7 @@ internal static class Release
             Archive.WriteTarGz(archive, Archive.Folder(published, top, "Inkline").Concat(
             [
                 ArchiveFile.FromText(top + DesktopFile, DesktopEntry()),
-                new ArchiveFile(top + IconFile, () => File.OpenRead(repo.Icon), false),
+                new ArchiveFile(top + IconFile, () => File.OpenRead(icon), false),
                 ArchiveFile.FromText(top + DesktopInstaller, InstallScript(), executable: true),
             ]));
             return archive;
@@ -45,8 +45,8 @@ internal static class Release
             var archive = Path.Combine(dist, name + ".zip");
             Archive.WriteZip(archive, Archive.Folder(published, contents + "MacOS/", "Inkline").Concat(
             [
-                ArchiveFile.FromText(contents + "Info.plist", InfoPlist(repo.Version)),
-                ArchiveFile.FromBytes(contents + "Resources/Inkline.icns", Icns(File.ReadAllBytes(repo.Icon))),
+                ArchiveFile.FromText(contents + "Info.plist", InfoPlist(version)),
+                ArchiveFile.FromBytes(contents + "Resources/Inkline.icns", Icns(File.ReadAllBytes(icon))),
             ]));
             return archive;
         }
