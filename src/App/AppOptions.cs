@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkline.Engine;
 
 namespace Inkline.App;
 
@@ -17,6 +18,9 @@ internal sealed class AppOptions
           --report FILE       write a JSON report of the session at the end
           --screenshot FILE   save a PNG of the last frame at the end (window only)
           --fps               show frame times in the window's top left corner
+          --offline           the network reads as off: the splash shows its no-connection panel, ad loads fail
+          --fail-interstitial-loads N, --fail-rewarded-loads N, --fail-interstitial-shows N, --fail-rewarded-shows N
+                              the next N loads or shows of that ad kind fail (simulated ad service)
           --version           show the game's version
           --help              show this text
         """;
@@ -40,6 +44,9 @@ internal sealed class AppOptions
     public string? Screenshot { get; private set; }
 
     public bool Fps { get; private set; }
+
+    /// <summary>The platform stand-ins' switches of --offline and --fail-…, applied before the first scene.</summary>
+    public ServiceSwitches Services { get; } = new();
 
     public bool Help { get; private set; }
 
@@ -107,6 +114,18 @@ internal sealed class AppOptions
                 case "--fps":
                     o.Fps = true;
                     break;
+                case "--offline":
+                    o.Services.Offline = true;
+                    break;
+                case "--fail-interstitial-loads" or "--fail-rewarded-loads" or "--fail-interstitial-shows" or "--fail-rewarded-shows":
+                    var count = Value();
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > SessionScript.MaxFailures)
+                    {
+                        throw new FormatException($"{a} takes a whole number of failures from 0 to {SessionScript.MaxFailures}, not '{count}'");
+                    }
+
+                    o.Services.SetFailures(SwitchName(a), n);
+                    break;
                 case "--help" or "-h" or "-?":
                     o.Help = true;
                     break;
@@ -120,4 +139,8 @@ internal sealed class AppOptions
 
         return o;
     }
+
+    /// <summary>"--fail-rewarded-loads" is the switch "failRewardedLoads".</summary>
+    private static string SwitchName(string option) =>
+        string.Concat(option[2..].Split('-').Select((word, i) => i == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..]));
 }

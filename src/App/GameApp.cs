@@ -58,6 +58,7 @@ internal sealed class GameApp(AppOptions options)
         runtime.Screen.Height = options.Height;
         var services = PlatformServices.For(runtime);
         services.UseDataFolder(dataDir);
+        options.Services.Apply(services);
         if (options.Headless)
         {
             services.UrlOpener = SystemUrlOpener.Headless();

@@ -72,6 +72,9 @@ public sealed class Runtime
 
     public bool IsBuilding => buildDepth > 0;
 
+    /// <summary>Frames of a fixed length: a deterministic run (headless, tests), which must not hang on the machine it runs on.</summary>
+    public bool Deterministic => clock is FixedFrameClock;
+
     /// <summary>Makes this the current runtime of the thread and routes the log to its logger.</summary>
     public Log.Scope Enter()
     {

@@ -132,6 +132,9 @@ public sealed class ScriptRunner
 
                 runtime.Store.Save();
                 return true;
+            case ScriptStepKind.Services:
+                step.Switches!.Apply(PlatformServices.For(runtime));
+                return true;
             default:
                 return true;
         }

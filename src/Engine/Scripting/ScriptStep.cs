@@ -10,6 +10,7 @@ public enum ScriptStepKind
     Click,
     Screenshot,
     Set,
+    Services,
 }
 
 /// <summary>Which coordinates a stroke's points are given in.</summary>
@@ -45,6 +46,9 @@ public sealed class ScriptStep
 
     /// <summary>File of a screenshot step.</summary>
     public string File { get; init; } = "";
+
+    /// <summary>The switches of a services step.</summary>
+    public ServiceSwitches? Switches { get; init; }
 
     /// <summary>Store values of a set step.</summary>
     public IReadOnlyList<StoreEntry> Values { get; init; } = [];

@@ -6,7 +6,7 @@ namespace Inkline.Engine;
 
 /// <summary>
 /// A scripted session: a JSON list of steps, read strictly. Each step is an object with one key naming
-/// its kind — wait, waitFor, stroke, click, screenshot, set — documented in the README.
+/// its kind — wait, waitFor, stroke, click, screenshot, set, services — documented in the README.
 /// </summary>
 public sealed class SessionScript
 {
@@ -23,7 +23,7 @@ public sealed class SessionScript
     /// <summary>The largest script file that is read.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "screenshot", "set"];
+    private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "screenshot", "set", "services"];
 
     /// <summary>Reads and parses a script file: a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     /// <exception cref="FormatException">The file is no script; the message names it.</exception>
@@ -83,7 +83,7 @@ public sealed class SessionScript
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
-            throw Fault(file, path, "expected an object with one of wait, waitFor, stroke, click, screenshot, set");
+            throw Fault(file, path, "expected an object with one of wait, waitFor, stroke, click, screenshot, set, services");
         }
 
         // A step does one thing: a second action or a stray key would otherwise be skipped without a word.
@@ -91,7 +91,7 @@ public sealed class SessionScript
         var actions = keys.Where(Actions.Contains).ToList();
         if (actions.Count == 0)
         {
-            throw Fault(file, path, $"expected one of wait, waitFor, stroke, click, screenshot, set, not {string.Join(", ", keys.Select(k => $"'{k}'"))}");
+            throw Fault(file, path, $"expected one of wait, waitFor, stroke, click, screenshot, set, services, not {string.Join(", ", keys.Select(k => $"'{k}'"))}");
         }
 
         if (actions.Count > 1)
@@ -215,6 +215,11 @@ public sealed class SessionScript
             return new ScriptStep { Kind = ScriptStepKind.Screenshot, File = Text(shot, file, path + ".screenshot") };
         }
 
+        if (e.TryGetProperty("services", out var services))
+        {
+            return new ScriptStep { Kind = ScriptStepKind.Services, Switches = Switches(services, file, path + ".services") };
+        }
+
         var set = e.GetProperty("set");
         var sp2 = path + ".set";
         if (set.ValueKind != JsonValueKind.Object)
@@ -232,6 +237,48 @@ public sealed class SessionScript
         }
 
         return new ScriptStep { Kind = ScriptStepKind.Set, Values = values };
+    }
+
+    /// <summary>The largest failure count a switch takes.</summary>
+    public const int MaxFailures = 1_000_000;
+
+    private static ServiceSwitches Switches(JsonElement e, string file, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            throw Fault(file, path, $"expected an object of switches: {string.Join(", ", ServiceSwitches.Names)}");
+        }
+
+        var switches = new ServiceSwitches();
+        Keys(e, file, path);
+        foreach (var prop in e.EnumerateObject())
+        {
+            var at = $"{path}.{prop.Name}";
+            if (prop.Name == "offline")
+            {
+                switches.Offline = prop.Value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw Fault(file, at, "expected true or false"),
+                };
+            }
+            else if (!ServiceSwitches.Names.Contains(prop.Name))
+            {
+                throw Fault(file, at, $"unknown switch; expected {string.Join(", ", ServiceSwitches.Names)}");
+            }
+            else if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out var count) || count < 0 || count > MaxFailures
+                || prop.Value.GetRawText().Contains('.', StringComparison.Ordinal))
+            {
+                throw Fault(file, at, $"expected a whole number of failures from 0 to {MaxFailures}");
+            }
+            else
+            {
+                switches.SetFailures(prop.Name, count);
+            }
+        }
+
+        return switches;
     }
 
     /// <summary>The keys of an object in file order; a key given twice or one that is no whole text is refused.</summary>

@@ -27,7 +27,8 @@ public sealed class PlatformServices
         EventAnalytics = new LocalEventAnalyticsService(Journal, MainThread);
         Ads = new SimulatedAdService(this);
         Haptics = new CameraShakeHaptics(runtime, MainThread);
-        Reachability = new SystemReachability();
+        // A deterministic run reads the network as on whatever the machine's is; --offline and scripts switch it off.
+        Reachability = runtime.Deterministic ? new FixedReachability(NetworkReachability.ViaLocalNetwork) : new SystemReachability();
         UrlOpener = new SystemUrlOpener();
     }
 
@@ -45,6 +46,12 @@ public sealed class PlatformServices
     public IHaptics Haptics { get; set; }
 
     public IReachability Reachability { get; set; }
+
+    /// <summary>Switched on, the network reads as not reachable whatever the system says, and simulated ad loads fail with a network error.</summary>
+    public bool Offline { get; set; }
+
+    /// <summary>The network as the game sees it: <see cref="Reachability"/>, unless switched <see cref="Offline"/>.</summary>
+    public NetworkReachability Network => Offline ? NetworkReachability.NotReachable : Reachability.Current;
 
     public IUrlOpener UrlOpener { get; set; }
 

@@ -78,9 +78,9 @@ public sealed class SimulatedAdService : IAdService
         Post(() =>
         {
             unit.Loading = false;
-            if (TakeFailure(format))
+            if (LoadFailure(format) is { } code)
             {
-                reports[format].RaiseLoadFailed(adUnitId, Settings.FailureCode);
+                reports[format].RaiseLoadFailed(adUnitId, code);
                 return;
             }
 
@@ -104,7 +104,7 @@ public sealed class SimulatedAdService : IAdService
         var info = Info(format, adUnitId);
         var code = showing is not null ? AdErrorCode.AlreadyShowing
             : !IsReady(format, adUnitId) ? AdErrorCode.NotReady
-            : Settings.FailDisplays ? AdErrorCode.InternalError
+            : Settings.FailDisplays || Take(Settings.ShowFailures, format) ? AdErrorCode.InternalError
             : (AdErrorCode?)null;
         if (code is { } failed)
         {
@@ -160,9 +160,9 @@ public sealed class SimulatedAdService : IAdService
         strips[(format, adUnitId)] = strip;
         Post(() =>
         {
-            if (TakeFailure(format))
+            if (LoadFailure(format) is { } code)
             {
-                reports[format].RaiseLoadFailed(adUnitId, Settings.FailureCode);
+                reports[format].RaiseLoadFailed(adUnitId, code);
                 return;
             }
 
@@ -258,11 +258,16 @@ public sealed class SimulatedAdService : IAdService
         : !IsAdUnitId(adUnitId) ? $"\"{adUnitId}\" is not an ad unit of this account"
         : null;
 
-    private bool TakeFailure(AdFormat format)
+    /// <summary>Why a load that completes now fails: no network, or one of the failures counted for the format.</summary>
+    private AdErrorCode? LoadFailure(AdFormat format) =>
+        services.Offline ? AdErrorCode.NetworkError : Take(Settings.LoadFailures, format) ? Settings.FailureCode : null;
+
+    /// <summary>Spends one of the failures counted for the format, if any are left.</summary>
+    private static bool Take(Dictionary<AdFormat, int> failures, AdFormat format)
     {
-        if (Settings.LoadFailures.TryGetValue(format, out var left) && left > 0)
+        if (failures.TryGetValue(format, out var left) && left > 0)
         {
-            Settings.LoadFailures[format] = left - 1;
+            failures[format] = left - 1;
             return true;
         }
 

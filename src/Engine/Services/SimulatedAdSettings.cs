@@ -22,6 +22,9 @@ public sealed class SimulatedAdSettings
     /// <summary>Full-screen ads that are ready fail to display instead of showing.</summary>
     public bool FailDisplays { get; set; }
 
+    /// <summary>How many of the next shows of each full-screen format fail to display although an ad is ready.</summary>
+    public Dictionary<AdFormat, int> ShowFailures { get; } = [];
+
     /// <summary>The font, colours and pictures of the cards and strips.</summary>
     public AdLook Look { get; } = new();
 }

@@ -1,9 +1,10 @@
 namespace Inkline.Game;
 
 /// <summary>
-/// The splash screen's connectivity gate: it starts the splash loading screen, and when asked to check
-/// shows the no-connection panel or, with a connection, makes sure the ad service has been asked to
-/// initialise before starting the loading screen (which ignores every start after its first).
+/// The splash screen's connectivity gate: it checks the connection as the splash starts, and again at
+/// every press of the no-connection panel's retry. Without a connection it shows that panel and the
+/// splash waits; with one it makes sure the ad service has been asked to initialise and starts the
+/// loading screen (which ignores every start after its first).
 /// </summary>
 public sealed class NoInternetCheck : Behaviour
 {
@@ -15,7 +16,7 @@ public sealed class NoInternetCheck : Behaviour
     [EntryPoint]
     public void check()
     {
-        if (PlatformServices.For(Runtime).Reachability.Current == NetworkReachability.NotReachable)
+        if (PlatformServices.For(Runtime).Network == NetworkReachability.NotReachable)
         {
             Log.Info("Error. Check internet connection!");
             SetPanel(true);
@@ -38,11 +39,12 @@ public sealed class NoInternetCheck : Behaviour
         loading!.startloading();
     }
 
+    /// <summary>The splash goes on only through the check: offline, the no-connection panel and its retry hold it.</summary>
     protected override void Start()
     {
         if (IsSplashLoading())
         {
-            loading!.startloading();
+            check();
         }
     }
 

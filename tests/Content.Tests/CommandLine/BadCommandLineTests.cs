@@ -21,6 +21,8 @@ public sealed class BadCommandLineTests : IDisposable
         { ["--script", "{script:two}"], 2, "$[1]: a step does one thing, this one has both wait and click" },
         { ["--script", "{script:typo}"], 2, "$[0].stroke.duratoin: unknown key" },
         { ["--script", "{tmp}"], 2, "is a folder, not a file" },
+        { ["--fail-rewarded-loads", "many"], 2, "--fail-rewarded-loads takes a whole number of failures from 0 to 1000000, not 'many'" },
+        { ["--script", "{script:switch}"], 2, "$[0].services.failRewardedShows: expected a whole number of failures from 0 to 1000000" },
         { ["--script", "{script:long}", "--until", "1"], 1, "step 2 (wait): cut off by the time limit of 1 s" },
     };
 
@@ -30,6 +32,7 @@ public sealed class BadCommandLineTests : IDisposable
         ["two"] = """[ { "wait": 0.1 }, { "wait": 0.1, "click": "Canvas/Link" } ]""",
         ["typo"] = """[ { "stroke": { "points": [[0, 0]], "duratoin": 9 } } ]""",
         ["long"] = """[ { "wait": 0.1 }, { "wait": 60 } ]""",
+        ["switch"] = """[ { "services": { "failRewardedShows": -1 } } ]""",
     };
 
     [Theory]

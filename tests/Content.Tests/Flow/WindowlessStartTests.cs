@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Inkline.Content.Tests.CommandLine;
 
 namespace Inkline.Content.Tests.Flow;
 
@@ -18,33 +18,22 @@ public sealed class WindowlessStartTests
         var data = Directory.CreateTempSubdirectory("inkline-nodisplay-");
         try
         {
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            var (code, output, errors) = await GameProcess.Run(["--data-dir", data.FullName], start =>
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Inkline.dll"));
-            start.ArgumentList.Add("--data-dir");
-            start.ArgumentList.Add(data.FullName);
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            if (display is null)
-            {
-                start.Environment.Remove("DISPLAY");
-            }
-            else
-            {
-                start.Environment["DISPLAY"] = display;
-            }
+                start.Environment.Remove("WAYLAND_DISPLAY");
+                if (display is null)
+                {
+                    start.Environment.Remove("DISPLAY");
+                }
+                else
+                {
+                    start.Environment["DISPLAY"] = display;
+                }
+            });
 
-            using var game = Process.Start(start)!;
-            var output = game.StandardOutput.ReadToEndAsync();
-            var errors = await game.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync(timeout.Token);
-
-            Assert.Equal(3, game.ExitCode);
+            Assert.Equal(3, code);
             var advice = errors.Split('\n').Where(l => l.Contains("--headless", StringComparison.Ordinal)).ToList();
-            Assert.True(advice.Count == 1 && advice[0].Contains("virtual display", StringComparison.Ordinal), errors + await output);
+            Assert.True(advice.Count == 1 && advice[0].Contains("virtual display", StringComparison.Ordinal), errors + output);
             Assert.Contains(reason, File.ReadAllText(Path.Combine(data.FullName, "inkline.log")), StringComparison.Ordinal);
         }
         finally
