@@ -2,11 +2,12 @@ namespace Inkline.Game.Tests.Services;
 
 public sealed class NoInternetCheckTests
 {
+    // The facade's own start asks once, and online the gate's check at the splash's start asks again.
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false, true, "Error. Check internet connection!", 1)]
-    [InlineData(NetworkReachability.ViaLocalNetwork, false, false, "Internet available", 2)]
-    [InlineData(NetworkReachability.ViaCarrierData, false, false, "Internet available", 2)]
-    [InlineData(NetworkReachability.ViaLocalNetwork, true, false, "Internet available", 1)]
+    [InlineData(NetworkReachability.ViaLocalNetwork, false, false, "Internet available", 3)]
+    [InlineData(NetworkReachability.ViaCarrierData, false, false, "Internet available", 3)]
+    [InlineData(NetworkReachability.ViaLocalNetwork, true, false, "Internet available", 2)]
     public void A_check_shows_the_panel_offline_and_online_asks_for_ad_initialisation_only_if_not_yet_reported(
         NetworkReachability network, bool initialised, bool panelShown, string line, int initialisations)
     {
@@ -33,6 +34,17 @@ public sealed class NoInternetCheckTests
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.LoadCount > 0, 3));
         Assert.InRange(run.Runtime.Time.Time, 1.5, 1.6);
         Assert.Equal("MainScene", run.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Offline_the_splash_checks_as_it_starts_and_waits_behind_the_panel()
+    {
+        var (run, _, panel) = Splash(NetworkReachability.NotReachable);
+        run.RunFor(3);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.Contains("Error. Check internet connection!", run.Info);
+        Assert.Equal(0, run.Runtime.Scenes.LoadCount);
     }
 
     [Fact]
