@@ -71,6 +71,20 @@ public sealed class RaylibWindow : IDisposable
         screen.Height = Math.Max(1, RenderHeight);
     }
 
+    /// <summary>Asks for a new window size (as a player dragging its edge would) and waits until the drawable area has it.</summary>
+    public void Resize(int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(closed, this);
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
+        var (pixelsWide, pixelsHigh) = ((int)MathF.Round(width * scale.X), (int)MathF.Round(height * scale.Y));
+        for (var i = 0; i < 30 && (RenderWidth != pixelsWide || RenderHeight != pixelsHigh); i++)
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.EndDrawing();
+        }
+    }
+
     public void Dispose()
     {
         if (!closed)

@@ -13,7 +13,10 @@ internal sealed class GameScreens : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly DrawList list = new();
 
-    public GameScreens(Action<KeyValueStore>? seed = null)
+    private bool resized;
+
+    /// <param name="window">A window size other than the run's 540 × 960; the window goes back to that size when this is disposed.</param>
+    public GameScreens(Action<KeyValueStore>? seed = null, (int Width, int Height)? window = null)
     {
         // The services of an earlier run are never destroyed and would still look alive to this one.
         GameManager.Instance = null;
@@ -25,9 +28,15 @@ internal sealed class GameScreens : IDisposable
         Host = new HeadlessHost();
         var (content, first) = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content);
         seed?.Invoke(Host.Store);
-        renderer = ScreenThread.Run(window =>
+        resized = window is not null;
+        renderer = ScreenThread.Run(w =>
         {
-            window.BeginFrame(Host.Runtime.Screen);
+            if (window is { } size)
+            {
+                w.Resize(size.Width, size.Height);
+            }
+
+            w.BeginFrame(Host.Runtime.Screen);
             return new RaylibRenderer(content, ProjectSettings.DefaultFont);
         });
         Host.Runtime.LoadSceneNow(first);
@@ -83,6 +92,14 @@ internal sealed class GameScreens : IDisposable
         Assert.True(strokeStep is not null, $"{path} drew no line");
     }
 
+    /// <summary>Resizes the window as a player would and publishes the new size, as the App's next frame begins.</summary>
+    public void Resize(int width, int height) => ScreenThread.Run(w =>
+    {
+        resized = true;
+        w.Resize(width, height);
+        w.BeginFrame(Runtime.Screen);
+    });
+
     public string? Text(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Label>()?.Text;
 
     public string? Picture(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Image>()?.Sprite?.Name;
@@ -127,5 +144,12 @@ internal sealed class GameScreens : IDisposable
         return ((int)corners[0].X, (int)corners[0].Y, (int)corners[2].X, (int)corners[2].Y);
     }
 
-    public void Dispose() => ScreenThread.Run(_ => renderer.Dispose());
+    public void Dispose() => ScreenThread.Run(w =>
+    {
+        renderer.Dispose();
+        if (resized)
+        {
+            w.Resize(ScreenThread.Width, ScreenThread.Height);
+        }
+    });
 }
