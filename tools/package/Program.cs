@@ -77,7 +77,7 @@ internal static class Program
 
             return 0;
         }
-        catch (PackageException e)
+        catch (Exception e) when (e is PackageException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"package: {e.Message}");
             return 1;

@@ -114,11 +114,7 @@ internal static class Release
     /// <summary>A macOS icon file holding the 256 × 256 PNG as it is ("ic08" is that size's PNG slot).</summary>
     public static byte[] Icns(byte[] png)
     {
-        if (png.Length < 24 || BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)) != 256 || BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)) != 256)
-        {
-            throw new PackageException("the application icon must be a 256 × 256 PNG");
-        }
-
+        CheckIcon(png);
         var icon = new byte[16 + png.Length];
         "icns"u8.CopyTo(icon);
         BinaryPrimitives.WriteInt32BigEndian(icon.AsSpan(4), icon.Length);
@@ -126,5 +122,28 @@ internal static class Release
         BinaryPrimitives.WriteInt32BigEndian(icon.AsSpan(12), 8 + png.Length);
         png.CopyTo(icon, 16);
         return icon;
+    }
+
+    /// <summary>A Windows icon file holding the 256 × 256 PNG as it is (a size of 0 there means 256).</summary>
+    public static byte[] Ico(byte[] png)
+    {
+        CheckIcon(png);
+        var icon = new byte[22 + png.Length];
+        BinaryPrimitives.WriteInt16LittleEndian(icon.AsSpan(2), 1); // an icon, not a cursor
+        BinaryPrimitives.WriteInt16LittleEndian(icon.AsSpan(4), 1); // one picture
+        BinaryPrimitives.WriteInt16LittleEndian(icon.AsSpan(10), 1); // colour planes
+        BinaryPrimitives.WriteInt16LittleEndian(icon.AsSpan(12), 32); // bits per pixel
+        BinaryPrimitives.WriteInt32LittleEndian(icon.AsSpan(14), png.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(icon.AsSpan(18), 22);
+        png.CopyTo(icon, 22);
+        return icon;
+    }
+
+    private static void CheckIcon(byte[] png)
+    {
+        if (png.Length < 24 || BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)) != 256 || BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)) != 256)
+        {
+            throw new PackageException("the application icon must be a 256 × 256 PNG");
+        }
     }
 }

@@ -60,7 +60,16 @@ internal sealed class Repository
         }
 
         Console.WriteLine($"Publishing {rid} ...");
-        Dotnet(Root, "publish", App, $"-p:PublishProfile={rid}", $"-p:PublishDir={folder}{Path.DirectorySeparatorChar}", "-nologo");
+        var args = new List<string> { "publish", App, $"-p:PublishProfile={rid}", $"-p:PublishDir={folder}{Path.DirectorySeparatorChar}", "-nologo" };
+        if (rid.StartsWith("win-", StringComparison.Ordinal))
+        {
+            // The program file's own icon, in Explorer and on the task bar before the window sets its own.
+            var icon = Path.Combine(Directory.CreateDirectory(Path.GetDirectoryName(folder)!).FullName, "Inkline.ico");
+            File.WriteAllBytes(icon, Release.Ico(File.ReadAllBytes(Icon)));
+            args.Add($"-p:ApplicationIcon={icon}");
+        }
+
+        Dotnet(Root, [.. args]);
         if (!File.Exists(Path.Combine(folder, "content", "project.json")))
         {
             throw new PackageException($"the {rid} build has no content folder beside the program ({folder}).");
