@@ -16,7 +16,16 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="iconFile">A PNG for the window's icon; the icon drawn in code stands in when it is absent or unreadable.</param>
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline", string? iconFile = null)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException)
+        {
+            // A build for a platform the window library does not ship for (linux-arm64) runs headless only.
+            throw new InvalidOperationException("The window library (raylib) is not beside the program; this build has none for its platform.");
+        }
+
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady())
