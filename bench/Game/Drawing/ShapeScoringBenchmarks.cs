@@ -26,19 +26,7 @@ public class ShapeScoringBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        reference = [];
-        for (var y = 0; y < PictureSize; y += Step)
-        {
-            for (var x = 0; x < PictureSize; x += Step)
-            {
-                var p = new Vector2((x - (PictureSize / 2f)) / (PictureSize / 2f), (y - (PictureSize / 2f)) / (PictureSize / 2f));
-                var r = p.Length();
-                if (r <= 0.9f && (Picture == "filled" || r >= 0.8f))
-                {
-                    reference.Add(p);
-                }
-            }
-        }
+        reference = PicturePoints.Sample(PictureSize, Step, r => r <= 0.9f && (Picture == "filled" || r >= 0.8f));
 
         // A wobbly hand-drawn circle.
         var random = new Random(7);

@@ -26,19 +26,7 @@ public class ShapeVerdictBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var reference = new List<Vector2>();
-        for (var y = 0; y < PictureSize; y += Step)
-        {
-            for (var x = 0; x < PictureSize; x += Step)
-            {
-                var p = new Vector2((x - (PictureSize / 2f)) / (PictureSize / 2f), (y - (PictureSize / 2f)) / (PictureSize / 2f));
-                var r = p.Length();
-                if (r <= 0.9f && (Picture == "filled" || r >= 0.86f))
-                {
-                    reference.Add(p);
-                }
-            }
-        }
+        var reference = PicturePoints.Sample(PictureSize, Step, r => r <= 0.9f && (Picture == "filled" || r >= 0.86f));
 
         var drawing = Enumerable.Range(0, 150).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 149), MathF.Sin(i * MathF.Tau / 149)) * 0.9f).ToList();
         var runtime = new Runtime();
