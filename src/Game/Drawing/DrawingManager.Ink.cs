@@ -12,6 +12,15 @@ public partial class DrawingManager
 
         // Ink costs double in every mode once the last mode's progress passes its tenth level.
         inkDrainPerUnit = PlayerPrefsManager.Getlevel(2) + 1 > 10 ? 2.0f : 1.0f;
+        ShowInkLabels();
+    }
+
+    /// <summary>
+    /// Writes the budget and the ink left on the labels. The level loader calls it too when it hands the
+    /// level's budget over, so the labels are right behind the first-run tip, before drawing starts.
+    /// </summary>
+    internal void ShowInkLabels()
+    {
         if (Live.Is(inkTotalAmount))
         {
             inkTotalAmount.Text = "T = " + Format.Float(maxInk);
@@ -57,7 +66,8 @@ public partial class DrawingManager
     {
         if (Live.Is(inkConsumedAmount))
         {
-            inkConsumedAmount.Text = "C = " + Format.Float(currentInk);
+            // Ink is a drawn length: a tenth of a unit is as fine as a player can read or draw.
+            inkConsumedAmount.Text = "C = " + Format.Float(MathF.Round(currentInk, 1));
         }
     }
 

@@ -192,6 +192,7 @@ public class LevelManager : Behaviour
                 drawing.drawCount = level.NoOfMoves;
                 drawing.maxInk = level.maxink;
                 drawing.currentInk = level.maxink;
+                drawing.ShowInkLabels();
             }
         }
         else
