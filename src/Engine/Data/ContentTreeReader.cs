@@ -11,6 +11,9 @@ namespace Inkline.Engine;
 /// </summary>
 internal sealed class ContentTreeReader
 {
+    /// <summary>The most bodies one scene or template file may make, templates it places included.</summary>
+    public const int MaxBodies = 200;
+
     private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "pauseMode", "position", "rotation", "scale", "components", "children", "template", "overrides"];
 
     private readonly ContentFile file;
@@ -31,6 +34,7 @@ internal sealed class ContentTreeReader
         using var document = reader.file.Parse(store);
         var root = reader.ReadObject(document.RootElement, "$", null);
         reader.Finish();
+        reader.CountBodies();
         return root;
     }
 
@@ -55,6 +59,7 @@ internal sealed class ContentTreeReader
         }
 
         reader.Finish();
+        reader.CountBodies();
         return reader.roots;
     }
 
@@ -94,6 +99,13 @@ internal sealed class ContentTreeReader
         foreach (var (item, itemAt) in Items(keys, "components", at))
         {
             ReadComponent(obj, item, itemAt);
+        }
+
+        // A collider squashed flat has no area: it would neither collide nor weigh anything, without a word.
+        var scale = obj.Transform.LocalScale;
+        if ((scale.X == 0 || scale.Y == 0) && obj.Components.Any(c => c is Collider))
+        {
+            throw file.Error(ContentFile.Member(at, "scale"), $"an object with a collider needs a scale other than 0 on x and y, not {Format.Vector(new Vector2(scale.X, scale.Y))}");
         }
 
         foreach (var (item, itemAt) in Items(keys, "children", at))
@@ -193,7 +205,13 @@ internal sealed class ContentTreeReader
             foreach (var (key, value) in fields)
             {
                 var field = DataFields.Find(type, key) ?? throw file.Error(ContentFile.Member(at, key), ValueReader.UnknownField(key, type, DataFields.For(type).Select(f => f.Name)));
-                field.SetValue(component, values.Read(value, field.FieldType, ContentFile.Member(at, key)));
+                var read = values.Read(value, field.FieldType, ContentFile.Member(at, key));
+                if (field.IsDefined(typeof(PositiveAttribute), inherit: true) && !PositiveAttribute.Holds(read))
+                {
+                    throw file.Error(ContentFile.Member(at, key), $"expected {(read is Vector2 or Vector3 ? "every side" : "a number")} above 0, not {read switch { Vector2 v => Format.Vector(v), Vector3 v => Format.Vector(v), _ => ContentFile.Describe(value) }}");
+                }
+
+                field.SetValue(component, read);
             }
         }
 
@@ -206,6 +224,15 @@ internal sealed class ContentTreeReader
                     throw file.Error(at, $"{component.GetType().Name} needs its field '{field.Name}' set");
                 }
             }
+        }
+    }
+
+    private void CountBodies()
+    {
+        var count = roots.Sum(static root => root.GetComponentsInChildren<Body>(includeInactive: true).Count);
+        if (count > MaxBodies)
+        {
+            throw file.Error("$", $"the file makes {count} bodies, templates included; a scene or template may make at most {MaxBodies}");
         }
     }
 

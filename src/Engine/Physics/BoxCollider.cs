@@ -6,6 +6,7 @@ namespace Inkline.Engine;
 public sealed class BoxCollider : Collider
 {
     [SceneData]
+    [Positive]
     private Vector2 size = Vector2.One;
 
     private readonly PieceFixtures fixtures;

@@ -7,6 +7,7 @@ namespace Inkline.Engine;
 public sealed class CircleCollider : Collider
 {
     [SceneData]
+    [Positive]
     private float radius = 0.5f;
 
     private readonly SingleFixture shape;

@@ -15,6 +15,7 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     [SceneData]
+    [Positive]
     private float orthographicSize = 5f;
 
     [SceneData]

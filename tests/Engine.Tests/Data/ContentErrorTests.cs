@@ -79,6 +79,11 @@ public sealed class ContentErrorTests : IDisposable
         { """{ "template": "templates/none.json" }""", "$.objects[0].template: missing asset 'templates/none.json'" },
         { """{ "template": "sprites/a.png" }""", "$.objects[0].template: expected a .json file for a template, not 'sprites/a.png'" },
         { "[]", "$.objects[0]: expected an object, not an array" },
+        { """{ "components": [ { "type": "CircleCollider", "radius": 0 } ] }""", "$.objects[0].components[0].radius: expected a number above 0, not the number 0" },
+        { """{ "components": [ { "type": "CircleCollider", "radius": -0.5 } ] }""", "$.objects[0].components[0].radius: expected a number above 0, not the number -0.5" },
+        { """{ "components": [ { "type": "BoxCollider", "size": [1, -2] } ] }""", "$.objects[0].components[0].size: expected every side above 0, not (1.00, -2.00)" },
+        { """{ "components": [ { "type": "Camera", "orthographicSize": 0 } ] }""", "$.objects[0].components[0].orthographicSize: expected a number above 0" },
+        { """{ "scale": [0, 1], "components": [ { "type": "BoxCollider" } ] }""", "$.objects[0].scale: an object with a collider needs a scale other than 0 on x and y, not (0.00, 1.00)" },
     };
 
     [Theory]
@@ -121,6 +126,24 @@ public sealed class ContentErrorTests : IDisposable
         if (message is null)
         {
             Assert.Equal("\U0001F600 \U0001F600", Assert.Single(content.ReadScene()).Name);
+        }
+        else
+        {
+            Assert.StartsWith($"{TestContent.ScenePath}: {message}", content.SceneError(), StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(200, null)]
+    [InlineData(201, "$: the file makes 201 bodies, templates included; a scene or template may make at most 200")]
+    public void A_file_may_make_a_bounded_number_of_bodies_counting_the_templates_it_places(int placed, string? message)
+    {
+        content.Write("templates/pair.json", """{ "name": "Pair", "components": [ { "type": "Body" } ], "children": [ { "name": "Second", "components": [ { "type": "Body" } ] } ] }""");
+        content.Scene(string.Join(", ", Enumerable.Repeat("""{ "template": "templates/pair.json" }""", placed / 2)) + (placed % 2 == 1 ? """, { "components": [ { "type": "Body" } ] }""" : ""));
+
+        if (message is null)
+        {
+            Assert.Equal(placed / 2, content.ReadScene().Count);
         }
         else
         {

@@ -31,6 +31,10 @@ internal sealed class TestContent : IDisposable
         registry.Register<Holder>();
         registry.Register<Needy>();
         registry.Register<Receiver>();
+        registry.Register<Body>();
+        registry.Register<BoxCollider>();
+        registry.Register<CircleCollider>();
+        registry.Register<Camera>();
         return registry;
     }
 
