@@ -5,13 +5,13 @@ using Inkline.Engine;
 namespace Inkline.Bench;
 
 /// <summary>
-/// The worst pile a level can hold: as many bodies as a content file may make, all placed at one point
+/// The worst pile a level can hold: as many bodies as a content file may make (and twice that), all at one point
 /// over a floor, built and played for one second (the second in which they push each other apart).
 /// </summary>
 [MemoryDiagnoser]
 public class PileBenchmarks
 {
-    public static IEnumerable<int> Counts => [50, 100, ContentTreeReader.MaxBodies];
+    public static IEnumerable<int> Counts => [25, 50, ContentTreeReader.MaxBodies, 2 * ContentTreeReader.MaxBodies];
 
     [Benchmark]
     [ArgumentsSource(nameof(Counts))]

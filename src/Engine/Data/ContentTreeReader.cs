@@ -12,7 +12,7 @@ namespace Inkline.Engine;
 internal sealed class ContentTreeReader
 {
     /// <summary>The most bodies one scene or template file may make, templates it places included.</summary>
-    public const int MaxBodies = 200;
+    public const int MaxBodies = 100;
 
     private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "pauseMode", "position", "rotation", "scale", "components", "children", "template", "overrides"];
 

@@ -134,8 +134,8 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(200, null)]
-    [InlineData(201, "$: the file makes 201 bodies, templates included; a scene or template may make at most 200")]
+    [InlineData(100, null)]
+    [InlineData(101, "$: the file makes 101 bodies, templates included; a scene or template may make at most 100")]
     public void A_file_may_make_a_bounded_number_of_bodies_counting_the_templates_it_places(int placed, string? message)
     {
         content.Write("templates/pair.json", """{ "name": "Pair", "components": [ { "type": "Body" } ], "children": [ { "name": "Second", "components": [ { "type": "Body" } ] } ] }""");
