@@ -38,15 +38,16 @@ public static class ContentSetup
     /// <summary>
     /// Applies the project settings to <paramref name="runtime"/> and registers the scenes of
     /// <paramref name="content"/>, a store that may already have served other runs of the same content
-    /// (its loaded pictures and templates are shared, never changed); returns the scene a run starts with.
+    /// (its loaded pictures and templates are shared, never changed), read by <paramref name="scenes"/>
+    /// (which may keep them read for other runs too); returns the scene a run starts with.
     /// </summary>
-    public static string Prepare(Runtime runtime, ContentStore content)
+    public static string Prepare(Runtime runtime, ContentStore content, SceneLoader? scenes = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         ProjectSettings.Apply(content, runtime);
 
-        var loader = new SceneLoader(content);
+        var loader = scenes ?? new SceneLoader(content);
         string? first = null;
         for (var i = 0; i < SceneNames.Count; i++)
         {

@@ -67,7 +67,8 @@ public sealed class LevelSession
 
         var host = new HeadlessHost();
         Prepare(host.Store, level);
-        var first = ContentSetup.Prepare(host.Runtime, SharedContent(contentRoot, host.Runtime));
+        var (content, scenes) = SharedContent(contentRoot, host.Runtime);
+        var first = ContentSetup.Prepare(host.Runtime, content, scenes);
         host.Runtime.LoadSceneNow(first);
         var session = new LevelSession(level, host);
         session.Run(MenuSteps(level), "the way from the menu");
@@ -130,26 +131,27 @@ public sealed class LevelSession
     }
 
     /// <summary>
-    /// One content store for every game of a content folder: pictures, sounds and templates are read
-    /// and decoded once, not once per game. They are never changed after loading, and the store lets
-    /// threads take turns. Scenes are still built from their files for every game.
+    /// One content store and one scene reader for every game of a content folder: pictures, sounds,
+    /// templates and scene files are read and checked once, not once per game. What they hold is never
+    /// changed after reading (games get copies), and both let threads take turns.
     /// </summary>
-    private static ContentStore SharedContent(string contentRoot, Runtime first)
+    private static (ContentStore Content, SceneLoader Scenes) SharedContent(string contentRoot, Runtime first)
     {
-        lock (Stores)
+        lock (Shared)
         {
             var key = Path.GetFullPath(contentRoot);
-            if (!Stores.TryGetValue(key, out var store))
+            if (!Shared.TryGetValue(key, out var shared))
             {
-                store = ContentSetup.CreateStore(first, key);
-                Stores[key] = store;
+                var store = ContentSetup.CreateStore(first, key);
+                shared = (store, new SceneLoader(store));
+                Shared[key] = shared;
             }
 
-            return store;
+            return shared;
         }
     }
 
-    private static readonly Dictionary<string, ContentStore> Stores = [];
+    private static readonly Dictionary<string, (ContentStore Content, SceneLoader Scenes)> Shared = [];
 
     private bool InPlay => GameManager.Instance is { IsAlive: true, GameState: GameState.gameplay };
 
