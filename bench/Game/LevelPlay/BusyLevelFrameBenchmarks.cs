@@ -11,7 +11,7 @@ namespace Inkline.Bench;
 /// two projectiles held against the walls at their flying speed, a character with a line-kill guard
 /// resting on the floor, a hazard, a vehicle goal and three finished strokes lying on the floor, the
 /// countdown running.
-/// Measured after the pile has settled into its steady state.
+/// Measured after the pile has settled into its steady state, and paused.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyLevelFrameBenchmarks
@@ -44,6 +44,16 @@ public class BusyLevelFrameBenchmarks
     public double SteadyFrame()
     {
         run.Runtime.Step();
+        return run.Runtime.Time.Time;
+    }
+
+    /// <summary>The same frame behind the settings panel: the world stands still, the UI and services run.</summary>
+    [Benchmark]
+    public double PausedFrame()
+    {
+        run.Runtime.Time.WorldPaused = true;
+        run.Runtime.Step();
+        run.Runtime.Time.WorldPaused = false;
         return run.Runtime.Time.Time;
     }
 
