@@ -36,7 +36,7 @@ public class ShippedGameplayLoadBenchmarks
         host.Step();
     }
 
-    private static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -106,6 +106,19 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void On_the_no_connection_panel_Enter_tries_again_and_Esc_does_nothing()
+    {
+        var session = new PlayerSession();
+        session.Run("""[ { "services": { "offline": true } }, { "waitFor": { "active": "Canvas/NoInternet" } } ]""");
+        Press(session, DesktopKey.Escape);
+        Assert.True(session.IsActive("Canvas/NoInternet"));
+
+        session.Run("""[ { "services": { "offline": false } } ]""");
+        Press(session, DesktopKey.Enter);
+        session.Run("""[ { "waitFor": { "scene": "menu" } } ]""");
+    }
+
+    [Fact]
     public void M_switches_music_and_sounds_together_and_an_open_settings_panel_follows()
     {
         var session = OpenFirstLevel(dismissTip: true);
