@@ -90,9 +90,10 @@ public static class Gate
         string.Join(", ", results.Select(r => $"{r.Strategy} {r.Variant} ({Describe(r.Outcome)})"));
 
     public static string Describe(AttemptOutcome outcome) =>
-        outcome.Error is { } error ? $"error: {error}"
+        (outcome.Error is { } error ? $"error: {error}"
         : outcome.Ending == Ending.Win ? Text($"win, {outcome.Stars} stars")
-        : outcome.Ending == Ending.Fail ? "fail" : "undecided";
+        : outcome.Ending == Ending.Fail ? "fail" : "undecided")
+        + (outcome.Similarity is { } score ? Text($", best score {score:F1} %") : "");
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

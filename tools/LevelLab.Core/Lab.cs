@@ -84,5 +84,5 @@ public sealed class Lab(string contentRoot, LabSettings settings)
     }
 
     private static LevelFacts Unopened(LabLevel level) =>
-        new(level, 0, 0, 0, default, [], null, null, null, null, Vector2.Zero, null, null);
+        new(level, 0, 0, 0, default, [], null, null, null, null, null, Vector2.Zero, null, null);
 }

@@ -27,7 +27,8 @@ public readonly record struct Box(Vector2 Min, Vector2 Max)
 
 /// <summary>
 /// What the strategies need to know of a level, read from it once it is open: its kind, its budget,
-/// the view, where the character, the car, the flag or the drawing area are, and its recorded sessions.
+/// the view, where the character, the car, the flag or the drawing area are, a shape level's picture and
+/// the score in percent a drawing needs, and its recorded sessions.
 /// </summary>
 public sealed record LevelFacts(
     LabLevel Level,
@@ -40,6 +41,7 @@ public sealed record LevelFacts(
     Vector2? Flag,
     Box? Area,
     string? Shape,
+    float? Threshold,
     Vector2 FreeSpot,
     Plan? Win,
     Plan? Lose)
@@ -87,7 +89,8 @@ public sealed record LevelFacts(
         var shape = level.Kind == LevelType.DrawShape && data.referenceImage is { } picture ? Path.GetFileNameWithoutExtension(picture.Name) : null;
         var win = Recorded(level, contentRoot, "win");
         var lose = Recorded(level, contentRoot, "lose");
-        var facts = new LevelFacts(level, data.NoOfMoves, data.TimeCount, session.Drawing.maxInk, view, characters, car, flag, area, shape, Vector2.Zero, win, lose);
+        var threshold = shape is null ? (float?)null : data.similarityPercentage;
+        var facts = new LevelFacts(level, data.NoOfMoves, data.TimeCount, session.Drawing.maxInk, view, characters, car, flag, area, shape, threshold, Vector2.Zero, win, lose);
         return facts with { FreeSpot = area is { } inside ? inside.Min + (inside.Size * 0.15f) : FarthestFromEverything(session, facts.Play) };
     }
 

@@ -112,7 +112,7 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
             var lost = Of(strategy).Where(r => !r.Won).ToList();
             if (lost.Count > 0)
             {
-                fragile.Add($"{strategy} loses: {string.Join(", ", lost.Select(r => r.Variant))}");
+                fragile.Add($"{strategy} loses: {string.Join(", ", lost.Select(r => r.Variant + Score(r)))}");
             }
         }
 
@@ -125,6 +125,12 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
         var rating = trivial.Count > 0 ? Rating.Trivial : loose.Count > 0 ? Rating.Loose : fragile.Count > 0 ? Rating.Fragile : Rating.Fair;
         return (rating, reasons);
     }
+
+    /// <summary>A shape level's score of a drawing against its threshold, or that the drawing was not scored (it left the drawing area).</summary>
+    private string Score(AttemptResult result) =>
+        Facts.Threshold is not { } threshold ? ""
+        : result.Outcome.Similarity is { } score ? Text($" (score {score:F1} % of {threshold:F0} %)")
+        : " (not scored)";
 
     internal static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -86,6 +86,7 @@ public static class ReportWriter
                 ["countdown"] = facts.Countdown,
                 ["budget"] = facts.Budget,
                 ["shape"] = facts.Shape,
+                ["threshold"] = facts.Threshold,
                 ["rating"] = rating.ToString().ToLowerInvariant(),
                 ["reasons"] = new JsonArray([.. reasons.Select(r => (JsonNode?)r)]),
                 ["margin"] = report.Margin,

@@ -108,7 +108,7 @@ public sealed class LabTests
     private static LevelReport Report(string[] changes)
     {
         var level = new LabLevel(0, 2, LevelType.SaveCharacter, "levels/mode0/level03.json");
-        var facts = new LevelFacts(level, 1, 4, 10, default, [], null, null, null, null, Vector2.Zero, Recorded, Recorded);
+        var facts = new LevelFacts(level, 1, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, Recorded, Recorded);
         var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("lose", "recorded", false) };
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble", $"seed {s}", false)));
         played.AddRange(Enumerable.Range(0, 6).Select(p => ("win-phase", $"phase {p}", true)));
