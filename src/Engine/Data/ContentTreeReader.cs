@@ -75,7 +75,17 @@ internal sealed class ContentTreeReader
             }
         }
 
-        var obj = keys.TryGetValue("template", out var template) ? Place(template, ContentFile.Member(at, "template")) : SceneObject.CreateTemplate("SceneObject");
+        SceneObject obj;
+        if (keys.TryGetValue("template", out var template))
+        {
+            obj = Place(template, ContentFile.Member(at, "template"));
+        }
+        else
+        {
+            obj = SceneObject.CreateTemplate("SceneObject");
+            obj.ContentFile = file.Path;
+        }
+
         if (parent is null)
         {
             roots.Add(obj);

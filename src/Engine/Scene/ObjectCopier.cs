@@ -90,6 +90,7 @@ internal static class ObjectCopier
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.PauseMode = source.PauseMode;
+        copy.ContentFile = source.ContentFile;
         copy.SetActiveSilently(source.ActiveSelf);
         var t = source.Transform;
         copy.Transform.SetLocalsSilently(t.LocalPosition, t.LocalRotation, t.LocalScale);

@@ -35,6 +35,15 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>
+    /// The content file the object was read from (copies keep their template's), so that a component can
+    /// name it when its data turns out unusable; null for objects made in code.
+    /// </summary>
+    public string? ContentFile { get; internal set; }
+
+    /// <summary>The message with <see cref="ContentFile"/> in front ("scenes/splash.json: ..."), as it is for an object made in code.</summary>
+    public string FromFile(string message) => ContentFile is null ? message : $"{ContentFile}: {message}";
+
     /// <summary>Layer index 0–31; 0 is "Default".</summary>
     public int Layer { get; set; }
 

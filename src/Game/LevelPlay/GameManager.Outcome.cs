@@ -343,7 +343,7 @@ public partial class GameManager
         }
         else
         {
-            Log.Warning("The ad service has no interstitial timer; the next interstitial is not paced.");
+            Log.Warning(ads.SceneObject.FromFile("The ad service has no interstitial timer; the next interstitial is not paced."));
         }
     }
 

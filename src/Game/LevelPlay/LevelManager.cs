@@ -87,7 +87,7 @@ public class LevelManager : Behaviour
         var count = LevelCount;
         if (count == 0)
         {
-            LeaveForMenu($"The catalogue has no levels for mode {SelectedMod}; back to the menu.");
+            LeaveForMenu(SceneObject.FromFile($"The catalogue has no levels for mode {SelectedMod}; back to the menu."));
             return;
         }
 
@@ -133,7 +133,7 @@ public class LevelManager : Behaviour
         var count = LevelCount;
         if (count == 0)
         {
-            Log.Error($"The catalogue has no levels for mode {SelectedMod}; level {levelIndex} cannot be loaded.");
+            Log.Error(SceneObject.FromFile($"The catalogue has no levels for mode {SelectedMod}; level {levelIndex} cannot be loaded."));
             return;
         }
 
@@ -160,7 +160,7 @@ public class LevelManager : Behaviour
 
         if (entry is null || template is null || template.IsDestroyed)
         {
-            LeaveForMenu($"Level {index} of mode {SelectedMod} has no level template; back to the menu.");
+            LeaveForMenu(SceneObject.FromFile($"Level {index} of mode {SelectedMod} has no level template; back to the menu."));
             return false;
         }
 
@@ -264,7 +264,7 @@ public class LevelManager : Behaviour
             return index;
         }
 
-        Log.Error($"Level index {index} of mode {SelectedMod} does not exist; playing the first level instead.");
+        Log.Error(SceneObject.FromFile($"Level index {index} of mode {SelectedMod} does not exist; playing the first level instead."));
         return 0;
     }
 

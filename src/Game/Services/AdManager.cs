@@ -61,7 +61,7 @@ public sealed class AdManager : Behaviour
         }
         else
         {
-            Log.Warning("AdManager: no interstitial timer is set; interstitials stay paused.");
+            Log.Warning(SceneObject.FromFile("AdManager: no interstitial timer is set; interstitials stay paused."));
         }
     }
 

@@ -34,6 +34,22 @@ public sealed class TemplateTests : IDisposable
         Assert.Empty(live.Lines);
     }
 
+    // Components name the file in messages about their data: the scene's own objects, the template's parts in a copy.
+    [Fact]
+    public void EveryObjectKnowsTheFileItsDataCameFrom()
+    {
+        content.Scene("""{ "name": "Own", "children": [ { "name": "Inner" } ] }, { "template": "templates/cart.json", "name": "Placed" }""");
+
+        var roots = content.ReadScene();
+        var copy = ObjectCopier.Copy(roots[1], null, asTemplate: true);
+
+        Assert.Equal(TestContent.ScenePath, roots[0].ContentFile);
+        Assert.Equal(TestContent.ScenePath, roots[0].Transform.Find("Inner")!.SceneObject.ContentFile);
+        Assert.Equal(["templates/cart.json", "templates/cart.json"], new[] { roots[1], copy.Transform.Find("Wheel/Hub")!.SceneObject }.Select(o => o.ContentFile));
+        Assert.Equal("templates/cart.json: no wheels", copy.FromFile("no wheels"));
+        Assert.Equal("no wheels", SceneObject.CreateTemplate("Code").FromFile("no wheels"));
+    }
+
     [Fact]
     public void InstancesPointAtTheirOwnParts()
     {
