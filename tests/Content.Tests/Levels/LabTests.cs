@@ -93,6 +93,27 @@ public sealed class LabTests
         Assert.Empty(output.ToString());
     }
 
+    [Theory]
+    [InlineData("0/1", 0, true)]
+    [InlineData("1/3", 0, false)]
+    [InlineData("2/4", 1, false)]
+    public void A_lab_game_reaches_its_level_through_the_menu(string id, int chosenByNumber, bool firstRunTip)
+    {
+        var level = GateRuns.Catalogue.Find(id)!;
+        var session = LevelSession.Open(GateRuns.Catalogue.ContentRoot, level);
+        var store = session.Runtime.Store;
+
+        // The menu's buttons leave these behind: the mode, whether the level was chosen by number, and
+        // the tip that the first level of a fresh game shows once (and the lab dismissed).
+        Assert.Equal(level.Mode, store.GetInt("mode", -1));
+        Assert.Equal(chosenByNumber, store.GetInt("isspecificLevel", -1));
+        Assert.Equal(firstRunTip, store.GetInt("panelShow", 0) == 1);
+        Assert.False(ObjectPath.Resolve(session.Runtime, "Canvas/TipPanel")!.ActiveInHierarchy);
+        Assert.Equal($"Level {level.Number}", ObjectPath.Resolve(session.Runtime, "Canvas/HUD/LevelPill/Level")!.GetComponent<Label>()!.Text);
+        Assert.Equal(GameState.gameplay, session.Game.GameState);
+        Assert.Empty(session.Errors);
+    }
+
     private static double Seconds(PlanStep step) => step switch
     {
         WaitStep wait => wait.Seconds,
