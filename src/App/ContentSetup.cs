@@ -46,6 +46,7 @@ public static class ContentSetup
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         ProjectSettings.Apply(content, runtime);
+        runtime.KeyPressed = name => Keys.Press(runtime, Enum.Parse<DesktopKey>(name));
 
         var loader = scenes ?? new SceneLoader(content);
         string? first = null;

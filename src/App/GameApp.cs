@@ -132,7 +132,11 @@ internal sealed class GameApp(AppOptions options)
             frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
-        runner?.CutOff(until);
+        // Quitting ends a script on purpose; only running out of time cuts one off.
+        if (!runtime.QuitRequested)
+        {
+            runner?.CutOff(until);
+        }
 
         if (options.Screenshot is not null)
         {

@@ -65,6 +65,9 @@ public sealed class Runtime
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>What the host does with a key a script presses, by its name ("Escape"); null where keys mean nothing.</summary>
+    public Action<string>? KeyPressed { get; set; }
+
     /// <summary>Set once something asked the run to end (the player chose to quit); the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

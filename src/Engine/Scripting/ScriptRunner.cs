@@ -102,6 +102,17 @@ public sealed class ScriptRunner
                 pointer.Down(centre);
                 pointer.Up(centre);
                 return true;
+            case ScriptStepKind.Key:
+                if (runtime.KeyPressed is { } press)
+                {
+                    press(step.Path);
+                }
+                else
+                {
+                    Log.Warning($"Script {script.Name}: this run has no keys, {step.Path} skipped.");
+                }
+
+                return true;
             case ScriptStepKind.Screenshot:
                 if (screenshot is null)
                 {

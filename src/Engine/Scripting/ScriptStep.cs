@@ -8,6 +8,7 @@ public enum ScriptStepKind
     WaitFor,
     Stroke,
     Click,
+    Key,
     Screenshot,
     Set,
     Services,
@@ -28,7 +29,7 @@ public sealed class ScriptStep
     /// <summary>Seconds of a wait, of a stroke's movement, or the timeout of a wait-for.</summary>
     public float Seconds { get; init; }
 
-    /// <summary>Object path of a click or a wait-for condition ("Canvas/FailPanel").</summary>
+    /// <summary>Object path of a click or a wait-for condition ("Canvas/FailPanel"); the key's name for a key step.</summary>
     public string Path { get; init; } = "";
 
     /// <summary>Scene name a wait-for waits for.</summary>

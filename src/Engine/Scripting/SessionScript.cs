@@ -6,7 +6,7 @@ namespace Inkline.Engine;
 
 /// <summary>
 /// A scripted session: a JSON list of steps, read strictly. Each step is an object with one key naming
-/// its kind — wait, waitFor, stroke, click, screenshot, set, services — documented in the README.
+/// its kind — wait, waitFor, stroke, click, key, screenshot, set, services — documented in the README.
 /// </summary>
 public sealed class SessionScript
 {
@@ -23,7 +23,10 @@ public sealed class SessionScript
     /// <summary>The largest script file that is read.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "screenshot", "set", "services"];
+    private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "key", "screenshot", "set", "services"];
+
+    /// <summary>The keys a script may press; the host says what each does.</summary>
+    public static readonly IReadOnlyList<string> KeyNames = ["Escape", "Enter", "R", "M"];
 
     /// <summary>Reads and parses a script file: a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     /// <exception cref="FormatException">The file is no script; the message names it.</exception>
@@ -83,7 +86,7 @@ public sealed class SessionScript
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
-            throw Fault(file, path, "expected an object with one of wait, waitFor, stroke, click, screenshot, set, services");
+            throw Fault(file, path, "expected an object with one of wait, waitFor, stroke, click, key, screenshot, set, services");
         }
 
         // A step does one thing: a second action or a stray key would otherwise be skipped without a word.
@@ -91,7 +94,7 @@ public sealed class SessionScript
         var actions = keys.Where(Actions.Contains).ToList();
         if (actions.Count == 0)
         {
-            throw Fault(file, path, $"expected one of wait, waitFor, stroke, click, screenshot, set, services, not {string.Join(", ", keys.Select(k => $"'{k}'"))}");
+            throw Fault(file, path, $"expected one of wait, waitFor, stroke, click, key, screenshot, set, services, not {string.Join(", ", keys.Select(k => $"'{k}'"))}");
         }
 
         if (actions.Count > 1)
@@ -208,6 +211,14 @@ public sealed class SessionScript
         if (e.TryGetProperty("click", out var click))
         {
             return new ScriptStep { Kind = ScriptStepKind.Click, Path = Text(click, file, path + ".click") };
+        }
+
+        if (e.TryGetProperty("key", out var pressed))
+        {
+            var name = Text(pressed, file, path + ".key");
+            return KeyNames.Contains(name)
+                ? new ScriptStep { Kind = ScriptStepKind.Key, Path = name }
+                : throw Fault(file, path + ".key", $"expected one of {string.Join(", ", KeyNames)}, not '{name}'");
         }
 
         if (e.TryGetProperty("screenshot", out var shot))

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Inkline.App;
+using Inkline.Content.Tests.CommandLine;
 using Inkline.Game;
 
 namespace Inkline.Content.Tests.Flow;
@@ -29,6 +31,35 @@ public sealed class KeyboardTests
         Press(session, DesktopKey.Escape);
         Press(session, DesktopKey.Enter);
         Assert.True(session.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public async Task A_scripted_run_presses_Esc_and_Enter_on_the_menu_and_the_game_quits_at_once()
+    {
+        var data = Directory.CreateTempSubdirectory("inkline-quit-");
+        try
+        {
+            var script = Path.Combine(data.FullName, "quit.json");
+            File.WriteAllText(script, """
+                [ { "waitFor": { "scene": "menu" } },
+                  { "key": "Escape" },
+                  { "waitFor": { "active": "Canvas/QuitPanel" } },
+                  { "key": "Enter" },
+                  { "wait": 60 } ]
+                """);
+            var report = Path.Combine(data.FullName, "report.json");
+            var (code, _, err) = await GameProcess.Run(["--headless", "--data-dir", data.FullName, "--script", script, "--report", report]);
+
+            Assert.True(code == 0, err);
+            var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+            Assert.InRange((double)json["time"]!, 0.5, 30);
+            Assert.Equal(4, (int)json["script"]!["stepsDone"]!);
+            Assert.Contains(json["log"]!.AsArray(), l => (string?)l!["text"] == "Quit chosen: closing the game");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
     [Fact]
