@@ -23,6 +23,8 @@ public sealed class SessionScript
     /// <summary>The largest script file that is read.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly string[] Actions = ["wait", "waitFor", "stroke", "click", "key", "screenshot", "set", "services"];
 
     /// <summary>The keys a script may press; the host says what each does.</summary>
@@ -39,7 +41,14 @@ public sealed class SessionScript
             bytes = bytes[3..];
         }
 
-        return Parse(System.Text.Encoding.UTF8.GetString(bytes), file);
+        try
+        {
+            return Parse(StrictUtf8.GetString(bytes), file);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            throw new FormatException($"{file}: byte {e.Index + 1}: the file is not UTF-8 text", e);
+        }
     }
 
     /// <summary>Parses a script; a fault is a <see cref="FormatException"/> naming the file, the JSON path and what was expected.</summary>

@@ -7,7 +7,7 @@ public sealed class BadCommandLineTests : IDisposable
 
     public void Dispose() => folder.Delete(recursive: true);
 
-    /// <summary>Arguments with {tmp} for a fresh folder, {file} for a file in it and {script:NAME} for a script of the table below.</summary>
+    /// <summary>Arguments with {tmp} for a fresh folder, {file} for a file in it and {script:NAME} for a script of the table below (written one byte per character).</summary>
     public static TheoryData<string[], int, string> Cases() => new()
     {
         { ["--data-dir", "/proc/inkline"], 2, "cannot use /proc/inkline as the data folder: no folder can be made there" },
@@ -21,6 +21,7 @@ public sealed class BadCommandLineTests : IDisposable
         { ["--script", "{script:two}"], 2, "$[1]: a step does one thing, this one has both wait and click" },
         { ["--script", "{script:typo}"], 2, "$[0].stroke.duratoin: unknown key" },
         { ["--script", "{tmp}"], 2, "is a folder, not a file" },
+        { ["--script", "{script:latin}"], 2, "latin.json: byte 18: the file is not UTF-8 text" },
         { ["--fail-rewarded-loads", "many"], 2, "--fail-rewarded-loads takes a whole number of failures from 0 to 1000000, not 'many'" },
         { ["--script", "{script:switch}"], 2, "$[0].services.failRewardedShows: expected a whole number of failures from 0 to 1000000" },
         { ["--script", "{script:long}", "--until", "1"], 1, "step 2 (wait): cut off by the time limit of 1 s" },
@@ -32,6 +33,7 @@ public sealed class BadCommandLineTests : IDisposable
         ["two"] = """[ { "wait": 0.1 }, { "wait": 0.1, "click": "Canvas/Link" } ]""",
         ["typo"] = """[ { "stroke": { "points": [[0, 0]], "duratoin": 9 } } ]""",
         ["long"] = """[ { "wait": 0.1 }, { "wait": 60 } ]""",
+        ["latin"] = "[ { \"click\": \"Caf\u00e9\" } ]",
         ["switch"] = """[ { "services": { "failRewardedShows": -1 } } ]""",
     };
 
@@ -65,7 +67,7 @@ public sealed class BadCommandLineTests : IDisposable
         {
             var name = arg["{script:".Length..^1];
             var path = Path.Combine(folder.FullName, name + ".json");
-            File.WriteAllText(path, Scripts[name]);
+            File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes(Scripts[name]));
             return path;
         }
 
