@@ -29,22 +29,22 @@ public class StoreOddFileTests
         }
 
         using var folder = new TempDirectory();
-        using var log = new LogScope();
         var odd = folder.File(name);
         Make(what, odd);
 
-        var logger = Log.Current;
-        var store = await Task.Run(() =>
+        // Opened on another thread so that a start that blocks fails the test instead of hanging it; the
+        // log scope lives on that thread too, since the test may go on on another one after the wait.
+        var (store, errors) = await Task.Run(() =>
         {
-            using var inner = Log.Use(logger);
-            return KeyValueStore.Open(folder.File("store.json"));
+            using var log = new LogScope();
+            return (KeyValueStore.Open(folder.File("store.json")), log.Errors);
         }).WaitAsync(TimeSpan.FromMinutes(1));
 
         Assert.Empty(store.Keys);
         Assert.False(Path.Exists(odd) || new FileInfo(odd).LinkTarget is not null, $"{name} is still there");
         var backup = Assert.Single(Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
         Assert.Matches(BackupName, backup);
-        var error = Assert.Single(log.Errors);
+        var error = Assert.Single(errors);
         Assert.Contains(odd, error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
         Assert.Contains(folder.File(backup!), error, StringComparison.Ordinal);
