@@ -18,7 +18,7 @@ public static class Strategies
 
     public static IReadOnlyList<Strategy> All { get; } =
     [
-        new("nothing", "a tiny dot far from everything, then a wait past the countdown", Nothing),
+        new("nothing", "a dot far from everything (the smallest stroke that counts, 0.3 long), then a wait past the countdown", Nothing),
         new("scribble", "seeded random scribbles in the middle of the view", Scribbles),
         new("line", "one long straight line at the obvious height: above the character, along the road, across the drawing area", Line),
         new("wall", "a tall wall beside the character (each side) or in front of the car", Wall),
@@ -55,8 +55,9 @@ public static class Strategies
 
     private static IEnumerable<Attempt> Nothing(LevelFacts facts, LabSettings settings)
     {
+        // The smallest stroke the game takes as a line (three samples 0.1 apart), so the level starts.
         var dot = facts.FreeSpot;
-        yield return new Attempt("nothing", "dot", Drawn(facts, [dot, dot + new Vector2(0.1f, 0)]));
+        yield return new Attempt("nothing", "dot", Drawn(facts, Strokes.Line(dot, dot + new Vector2(0.3f, 0), 4)));
     }
 
     private static IEnumerable<Attempt> Scribbles(LevelFacts facts, LabSettings settings)

@@ -33,6 +33,17 @@ public sealed class LevelGateTests
     }
 
     [Fact]
+    public void The_dot_of_drawing_nothing_starts_every_level_that_a_stroke_starts()
+    {
+        // A dot too small to count as a line would leave the level waiting, and "nothing wins" unasked.
+        var undecided = GateRuns.All
+            .Where(r => r.Level.Kind != Inkline.Game.LevelType.DrawShape)
+            .Where(r => r.Of("nothing").Any(a => a.Outcome.Ending == Ending.None))
+            .Select(r => r.Level.Id).ToList();
+        Assert.True(undecided.Count == 0, $"drawing nothing left these levels undecided: {string.Join(", ", undecided)}");
+    }
+
+    [Fact]
     public void Every_listed_failure_is_a_check_of_a_catalogue_level_that_still_fails()
     {
         // A level that was mended must leave the list, or the list would hide its next fault.
