@@ -15,7 +15,6 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, UploadedTexture> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> stale = [];
-    private byte[] staging = [];
     private long frame;
 
     public void NextFrame()
@@ -51,8 +50,7 @@ internal sealed class TextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            Fill(texture);
-            Raylib_cs.Raylib.UpdateTexture<byte>(entry.Gpu, staging.AsSpan(0, texture.Width * texture.Height * 4));
+            Raylib_cs.Raylib.UpdateTexture(entry.Gpu, texture.Rgba32);
             entry.Version = texture.Version;
         }
 
@@ -76,10 +74,14 @@ internal sealed class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private unsafe Texture2D Upload(EngineTexture texture)
+    /// <summary>
+    /// Rows go up in the order the engine keeps them (bottom first), which is where texture coordinate
+    /// v = 0 samples. Once the GPU has them, a picture that is only drawn lets its own pixels go.
+    /// </summary>
+    private static unsafe Texture2D Upload(EngineTexture texture)
     {
-        Fill(texture);
-        fixed (byte* data = staging)
+        Texture2D gpu;
+        fixed (byte* data = texture.Rgba32)
         {
             var image = new RaylibImage
             {
@@ -89,29 +91,12 @@ internal sealed class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-            return gpu;
-        }
-    }
-
-    /// <summary>Rows go up in the order the engine keeps them (bottom first), which is where texture coordinate v = 0 samples.</summary>
-    private void Fill(EngineTexture texture)
-    {
-        var pixels = texture.Pixels;
-        if (staging.Length < pixels.Length * 4)
-        {
-            staging = new byte[pixels.Length * 4];
+            gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
 
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var (r, g, b, a) = pixels[i].ToBytes();
-            staging[i * 4] = r;
-            staging[(i * 4) + 1] = g;
-            staging[(i * 4) + 2] = b;
-            staging[(i * 4) + 3] = a;
-        }
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        texture.ReleaseAfterUpload();
+        return gpu;
     }
 }

@@ -37,13 +37,43 @@ internal static class AssetKinds
         return $"expected a {string.Join(" or ", extensions)} file for {ContentFile.A(what)}, not '{path}'";
     }
 
+    /// <summary>
+    /// A picture is decoded, and so checked, when it loads; its pixels may go once the renderer has them
+    /// and are read again from the file if something asks for them later.
+    /// </summary>
     private static Texture LoadTexture(ContentStore store, string path)
     {
         RequireExtension(path, nameof(Texture), ".png");
+        var rgba = DecodePng(store, path, out var width, out var height);
+        return Texture.FromRgba(width, height, rgba, path, Reload);
+
+        byte[] Reload()
+        {
+            try
+            {
+                var again = DecodePng(store, path, out var w, out var h);
+                if ((w, h) == (width, height))
+                {
+                    return again;
+                }
+
+                Log.Error($"{path}: the picture changed size on disk since it was loaded; it shows as clear.");
+            }
+            catch (ContentException e)
+            {
+                Log.Error($"{e.Message}; it shows as clear.");
+            }
+
+            return new byte[width * height * 4];
+        }
+    }
+
+    private static byte[] DecodePng(ContentStore store, string path, out int width, out int height)
+    {
         var bytes = store.ReadAllBytes(path);
         try
         {
-            return Png.Decode(bytes, path);
+            return Png.DecodeRgba(bytes, out width, out height);
         }
         catch (InvalidDataException e)
         {

@@ -20,6 +20,14 @@ public static class Png
     /// <exception cref="InvalidDataException">Not a PNG file, damaged, or a kind of PNG that is not supported.</exception>
     public static Texture Decode(ReadOnlySpan<byte> file, string name = "")
     {
+        var rgba = DecodeRgba(file, out var width, out var height);
+        return Texture.FromRgba(width, height, rgba, name);
+    }
+
+    /// <summary>Decodes a PNG file into 8-bit RGBA bytes, bottom row first.</summary>
+    /// <exception cref="InvalidDataException">Not a PNG file, damaged, or a kind of PNG that is not supported.</exception>
+    public static byte[] DecodeRgba(ReadOnlySpan<byte> file, out int width, out int height)
+    {
         var header = ReadChunks(file, out var palette, out var transparency, out var compressed);
         var channels = header.ColorType switch
         {
@@ -44,44 +52,44 @@ public static class Png
             throw new InvalidDataException("palette image without a PLTE chunk");
         }
 
-        var stride = header.Width * channels;
-        var rows = Inflate(compressed, (stride + 1) * header.Height);
-        var texture = new Texture(header.Width, header.Height, name);
-        var pixels = new Rgba[header.Width * header.Height];
+        (width, height) = (header.Width, header.Height);
+        var stride = width * channels;
+        var rows = Inflate(compressed, (stride + 1) * height);
+        var pixels = new byte[width * height * 4];
         ReadOnlySpan<byte> above = new byte[stride];
-        for (var y = 0; y < header.Height; y++)
+        for (var y = 0; y < height; y++)
         {
             var line = rows.AsSpan((y * (stride + 1)) + 1, stride);
             PngFilters.Unfilter(rows[y * (stride + 1)], line, above, channels);
-            var output = pixels.AsSpan((header.Height - 1 - y) * header.Width, header.Width);
-            for (var x = 0; x < header.Width; x++)
+            var output = pixels.AsSpan((height - 1 - y) * width * 4, width * 4);
+            if (header.ColorType == 6)
             {
-                output[x] = Pixel(header.ColorType, line.Slice(x * channels, channels), palette, transparency);
+                line.CopyTo(output);
+            }
+            else
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    Pixel(header.ColorType, line.Slice(x * channels, channels), palette, transparency, output.Slice(x * 4, 4));
+                }
             }
 
             above = line;
         }
 
-        texture.SetPixels(pixels);
-        return texture;
+        return pixels;
     }
 
     /// <summary>Encodes the texture as an RGBA PNG, top row first as files keep it.</summary>
     public static byte[] Encode(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        var rgba = new byte[texture.Width * texture.Height * 4];
+        var stride = texture.Width * 4;
+        var pixels = texture.Rgba32;
+        var rgba = new byte[pixels.Length];
         for (var y = 0; y < texture.Height; y++)
         {
-            for (var x = 0; x < texture.Width; x++)
-            {
-                var (r, g, b, a) = texture.GetPixel(x, texture.Height - 1 - y).ToBytes();
-                var i = ((y * texture.Width) + x) * 4;
-                rgba[i] = r;
-                rgba[i + 1] = g;
-                rgba[i + 2] = b;
-                rgba[i + 3] = a;
-            }
+            pixels.Slice((texture.Height - 1 - y) * stride, stride).CopyTo(rgba.AsSpan(y * stride, stride));
         }
 
         return Encode(texture.Width, texture.Height, rgba);
@@ -214,33 +222,33 @@ public static class Png
         return rows;
     }
 
-    private static Rgba Pixel(int colorType, ReadOnlySpan<byte> p, byte[] palette, byte[] transparency)
+    private static void Pixel(int colorType, ReadOnlySpan<byte> p, byte[] palette, byte[] transparency, Span<byte> output)
     {
         switch (colorType)
         {
             case 0:
-                return Gray(p[0], transparency.Length >= 2 && p[0] == transparency[1] && transparency[0] == 0 ? (byte)0 : (byte)255);
+                Color(output, p[0], p[0], p[0], transparency.Length >= 2 && p[0] == transparency[1] && transparency[0] == 0 ? (byte)0 : (byte)255);
+                break;
             case 4:
-                return Gray(p[0], p[1]);
+                Color(output, p[0], p[0], p[0], p[1]);
+                break;
             case 2:
                 var clear = transparency.Length >= 6 && transparency[0] == 0 && transparency[1] == p[0] && transparency[2] == 0 && transparency[3] == p[1] && transparency[4] == 0 && transparency[5] == p[2];
-                return Color(p[0], p[1], p[2], clear ? (byte)0 : (byte)255);
-            case 3:
+                Color(output, p[0], p[1], p[2], clear ? (byte)0 : (byte)255);
+                break;
+            default:
                 var i = p[0];
                 if ((i * 3) + 2 >= palette.Length)
                 {
                     throw new InvalidDataException($"palette index {i} is past the end of the palette");
                 }
 
-                return Color(palette[i * 3], palette[(i * 3) + 1], palette[(i * 3) + 2], i < transparency.Length ? transparency[i] : (byte)255);
-            default:
-                return Color(p[0], p[1], p[2], p[3]);
+                Color(output, palette[i * 3], palette[(i * 3) + 1], palette[(i * 3) + 2], i < transparency.Length ? transparency[i] : (byte)255);
+                break;
         }
     }
 
-    private static Rgba Gray(byte v, byte a) => Color(v, v, v, a);
-
-    private static Rgba Color(byte r, byte g, byte b, byte a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    private static void Color(Span<byte> output, byte r, byte g, byte b, byte a) => (output[0], output[1], output[2], output[3]) = (r, g, b, a);
 
     private static void WriteChunk(Stream file, string type, ReadOnlySpan<byte> data)
     {

@@ -1,21 +1,37 @@
 namespace Inkline.Engine;
 
 /// <summary>
-/// An image in memory with per-pixel read and write. Rows count from the bottom (y = 0 is the lowest
-/// row), as texture coordinates do. <see cref="Apply"/> publishes pixel changes to the renderer.
+/// An image with per-pixel read and write, kept as 8-bit RGBA (4 bytes a pixel). Rows count from the
+/// bottom (y = 0 is the lowest row), as texture coordinates do. <see cref="Apply"/> publishes pixel
+/// changes to the renderer.
 /// </summary>
+/// <remarks>
+/// A texture read from a file may give up its pixels once the renderer holds its own copy
+/// (<see cref="ReleaseAfterUpload"/>): most pictures are only ever drawn. Reading or writing a pixel
+/// brings them back (read again from the file) and keeps them from then on.
+/// </remarks>
 public sealed class Texture : IAsset
 {
-    private readonly Rgba[] pixels;
+    private readonly Func<byte[]>? reload;
+    private readonly Lock gate = new();
+    private byte[]? pixels;
+    private bool keep;
 
     public Texture(int width, int height, string name = "")
+        : this(width, height, name, null, null)
+    {
+    }
+
+    private Texture(int width, int height, string name, byte[]? rgba, Func<byte[]>? reload)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
         Name = name;
-        pixels = new Rgba[width * height];
+        pixels = rgba ?? new byte[checked(width * height * 4)];
+        this.reload = reload;
+        keep = reload is null;
     }
 
     public int Width { get; }
@@ -27,25 +43,103 @@ public sealed class Texture : IAsset
     /// <summary>Counts calls of <see cref="Apply"/>; the renderer uploads again when it changes.</summary>
     public int Version { get; private set; }
 
-    public ReadOnlySpan<Rgba> Pixels => pixels;
+    /// <summary>The RGBA bytes, bottom row first; read again from the file if they were released.</summary>
+    public ReadOnlySpan<byte> Rgba32
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pixels ??= reload!();
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels are in memory now (false after a release, until something asks for them).</summary>
+    public bool HasPixels => pixels is not null;
 
     /// <summary>Smooth (bilinear) sampling when drawn scaled; off for pixel art.</summary>
     public bool Smooth { get; set; } = true;
 
-    public Rgba GetPixel(int x, int y) =>
-        (uint)x < (uint)Width && (uint)y < (uint)Height ? pixels[(y * Width) + x] : Rgba.Clear;
+    /// <summary>
+    /// A texture over RGBA bytes (bottom row first), which it takes as they are. One that can read them
+    /// again with <paramref name="reload"/> (from its file) may let them go after upload.
+    /// </summary>
+    public static Texture FromRgba(int width, int height, byte[] rgba, string name = "", Func<byte[]>? reload = null)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"Expected {(long)width * height * 4} bytes for {width}x{height} RGBA pixels, got {rgba.Length}.", nameof(rgba));
+        }
+
+        return new Texture(width, height, name, rgba, reload);
+    }
+
+    public Rgba GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return Rgba.Clear;
+        }
+
+        var p = Kept().AsSpan(((y * Width) + x) * 4, 4);
+        return new Rgba(p[0] / 255f, p[1] / 255f, p[2] / 255f, p[3] / 255f);
+    }
 
     public void SetPixel(int x, int y, Rgba color)
     {
         if ((uint)x < (uint)Width && (uint)y < (uint)Height)
         {
-            pixels[(y * Width) + x] = color;
+            var target = Kept();
+            var i = ((y * Width) + x) * 4;
+            (target[i], target[i + 1], target[i + 2], target[i + 3]) = color.ToBytes();
         }
     }
 
-    public void SetPixels(ReadOnlySpan<Rgba> colors) => colors[..Math.Min(colors.Length, pixels.Length)].CopyTo(pixels);
+    /// <summary>Sets pixels from the bottom row up, as many as both sides have.</summary>
+    public void SetPixels(ReadOnlySpan<Rgba> colors)
+    {
+        var target = Kept();
+        var n = Math.Min(colors.Length, Width * Height);
+        for (var i = 0; i < n; i++)
+        {
+            (target[i * 4], target[(i * 4) + 1], target[(i * 4) + 2], target[(i * 4) + 3]) = colors[i].ToBytes();
+        }
+    }
 
     public void Apply() => Version++;
 
+    /// <summary>
+    /// The renderer has its own copy now: let the pixels go if they can be read again and nothing here
+    /// has read or written them.
+    /// </summary>
+    public void ReleaseAfterUpload()
+    {
+        lock (gate)
+        {
+            if (!keep)
+            {
+                pixels = null;
+            }
+        }
+    }
+
     public override string ToString() => Name.Length > 0 ? Name : $"Texture {Width}x{Height}";
+
+    // Pixels that code reads or changes stay: a change could not be read again from the file.
+    private byte[] Kept()
+    {
+        // Kept pixels are never let go again, so once kept they can be read without the lock.
+        if (keep && pixels is { } kept)
+        {
+            return kept;
+        }
+
+        lock (gate)
+        {
+            keep = true;
+            return pixels ??= reload!();
+        }
+    }
 }

@@ -69,6 +69,47 @@ public sealed class ContentStoreTests : IDisposable
         Assert.Equal(100f, sprite.PixelsPerUnit);
     }
 
+    [Fact]
+    public void APictureOnlyDrawnLetsItsPixelsGoAfterUploadAndReadsThemAgainWhenAsked()
+    {
+        content.Picture("sprites/dot.png").Picture("shapes/dot.png");
+        var drawn = content.Store.Load<Texture>("sprites/dot.png");
+        var read = content.Store.Load<Texture>("shapes/dot.png");
+        var made = new Texture(1, 1);
+        var before = drawn.Rgba32.ToArray();
+        Assert.Equal(new Rgba(1, 0, 0, 1), read.GetPixel(0, 0));
+
+        foreach (var texture in new[] { drawn, read, made })
+        {
+            texture.ReleaseAfterUpload();
+        }
+
+        Assert.Equal((false, true, true), (drawn.HasPixels, read.HasPixels, made.HasPixels));
+        Assert.Equal(before, drawn.Rgba32.ToArray());
+        Assert.Equal(new Rgba(0, 0, 1, 128 / 255f), drawn.GetPixel(1, 0));
+        drawn.ReleaseAfterUpload();
+        Assert.True(drawn.HasPixels, "pixels that code has read stay");
+    }
+
+    [Fact]
+    public void APictureGoneFromDiskAfterItsReleaseShowsClearAndSaysWhy()
+    {
+        content.Picture("sprites/dot.png");
+        var texture = content.Store.Load<Texture>("sprites/dot.png");
+        texture.ReleaseAfterUpload();
+        File.Delete(Path.Combine(content.Root, "sprites", "dot.png"));
+        var log = new Logger();
+        var capture = new LogCapture();
+        log.AddSink(capture);
+
+        using (Log.Use(log))
+        {
+            Assert.Equal(new byte[8], texture.Rgba32.ToArray());
+        }
+
+        Assert.Equal(["sprites/dot.png: missing asset 'sprites/dot.png'; it shows as clear."], capture.Texts(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(typeof(Texture), "sprites/missing.png", "sprites/missing.png: missing asset 'sprites/missing.png'")]
     [InlineData(typeof(Texture), "sounds/click.wav", "sounds/click.wav: expected a .png file for a Texture, not 'sounds/click.wav'")]

@@ -105,6 +105,5 @@ public sealed class PngTests
         return file;
     }
 
-    private static byte[] Bytes(Texture texture) =>
-        [.. texture.Pixels.ToArray().SelectMany(p => p.ToBytes() is var (r, g, b, a) ? new[] { r, g, b, a } : [])];
+    private static byte[] Bytes(Texture texture) => texture.Rgba32.ToArray();
 }
