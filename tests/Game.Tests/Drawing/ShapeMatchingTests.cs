@@ -193,8 +193,9 @@ public class ShapeMatchingTests
         var picture = new Texture(4, 4);
         Assert.Equal([Vector2.Zero], DrawingManager.ExtractReferencePoints(picture));
 
-        picture.SetPixel(1, 0, new Rgba(1, 1, 1, 0.5f));
-        picture.SetPixel(3, 0, new Rgba(1, 1, 1, 0.51f));
+        // Pictures keep 8-bit alpha: 127 is just under half, 128 just over.
+        picture.SetPixel(1, 0, new Rgba(1, 1, 1, 127 / 255f));
+        picture.SetPixel(3, 0, new Rgba(1, 1, 1, 128 / 255f));
         Assert.Equal([new Vector2(0.5f, -1)], DrawingManager.ExtractReferencePoints(picture));
     }
 
