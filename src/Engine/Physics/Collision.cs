@@ -3,21 +3,21 @@ using System.Numerics;
 namespace Inkline.Engine;
 
 /// <summary>What a behaviour learns about a collision: the other collider, its own one, and where they touch.</summary>
+/// <remarks>
+/// The record is filled anew for every call, so a busy step makes none: read it during the callback and
+/// keep what you need, not the record itself.
+/// </remarks>
 public sealed class Collision
 {
-    internal Collision(Collider collider, Collider otherCollider, Vector2 point, Vector2 normal)
+    internal Collision()
     {
-        Collider = collider;
-        OtherCollider = otherCollider;
-        Point = point;
-        Normal = normal;
     }
 
     /// <summary>The collider that was hit: the other party.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The receiving side's own collider.</summary>
-    public Collider OtherCollider { get; }
+    public Collider OtherCollider { get; private set; } = null!;
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -27,8 +27,14 @@ public sealed class Collision
     public Body? Body => Collider.AttachedBody;
 
     /// <summary>A world point where they touch.</summary>
-    public Vector2 Point { get; }
+    public Vector2 Point { get; private set; }
 
     /// <summary>Unit normal at the contact, pointing from the other collider towards the receiving one.</summary>
-    public Vector2 Normal { get; }
+    public Vector2 Normal { get; private set; }
+
+    internal Collision Fill(Collider collider, Collider otherCollider, Vector2 point, Vector2 normal)
+    {
+        (Collider, OtherCollider, Point, Normal) = (collider, otherCollider, point, normal);
+        return this;
+    }
 }

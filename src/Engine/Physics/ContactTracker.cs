@@ -17,6 +17,7 @@ internal sealed class ContactTracker
 {
     private readonly List<ContactEvent> pending = [];
     private readonly List<ContactEvent> delivering = [];
+    private readonly Collision record = new();
     private HashSet<(long, long)> touching = [];
     private HashSet<(long, long)> previous = [];
 
@@ -98,20 +99,19 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// The handlers on the collider's object and on its body's object, enabled or not. A busy level reports
-    /// hundreds of contacts a step, most between bodies with no handler at all, so the collision record is
-    /// made only for a behaviour that overrides the callback, and the calls capture nothing.
+    /// hundreds of contacts a step, most between bodies with no handler at all: the one collision record is
+    /// filled for each call, and the calls capture nothing.
     /// </summary>
-    private static void Notify(Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal)
+    private void Notify(Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal)
     {
-        Collision? collision = null;
-        NotifyObject(self.SceneObject, self, other, kind, point, normal, ref collision);
+        NotifyObject(self.SceneObject, self, other, kind, point, normal);
         if (self.AttachedBody?.SceneObject is { } bodyObject && bodyObject != self.SceneObject)
         {
-            NotifyObject(bodyObject, self, other, kind, point, normal, ref collision);
+            NotifyObject(bodyObject, self, other, kind, point, normal);
         }
     }
 
-    private static void NotifyObject(SceneObject target, Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal, ref Collision? collision)
+    private void NotifyObject(SceneObject target, Collider self, Collider other, Kind kind, Vector2 point, Vector2 normal)
     {
         IReadOnlyList<Component> components = target.Components;
         int count = components.Count;
@@ -122,12 +122,8 @@ internal sealed class ContactTracker
                 continue;
             }
 
-            if (kind != Kind.TriggerEnter)
-            {
-                collision ??= new Collision(other, self, point, normal);
-            }
-
-            Call(behaviour, kind, other, collision);
+            // One record for every call, filled just before it.
+            Call(behaviour, kind, other, kind == Kind.TriggerEnter ? null : record.Fill(other, self, point, normal));
         }
     }
 
