@@ -39,6 +39,12 @@ public sealed class Body : Component
     private AetherBody? native;
     private int syncStamp;
 
+    /// <summary>Seconds this body has been slow enough to sleep; kept by <see cref="RestingPiles"/>.</summary>
+    internal float QuietTime;
+
+    /// <summary>This body's place in the current sleep pass of <see cref="RestingPiles"/>; −1 outside it.</summary>
+    internal int PileIndex = -1;
+
     /// <summary>May be changed at any time; contacts are found anew.</summary>
     public BodyType BodyType
     {
@@ -168,6 +174,9 @@ public sealed class Body : Component
     public bool IsAwake => native?.Awake ?? false;
 
     public IReadOnlyList<Collider> AttachedColliders => colliders;
+
+    /// <summary>Aether's body if it has been made; null before that, without making it.</summary>
+    internal AetherBody? NativeIfMade => native;
 
     /// <summary>Aether's body, made on first need once the object is in a running scene.</summary>
     internal AetherBody? Native

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly ContactTracker contacts = new();
+    private readonly RestingPiles piles = new();
     private readonly RaycastQuery queries;
     private AetherBody? ground;
     private int stepCount;
@@ -165,6 +166,7 @@ public sealed class PhysicsWorld
         }
 
         Native.Step(dt);
+        piles.AfterStep(Native, bodies, dt);
         stepCount++;
         SyncingPoses = true;
         try
