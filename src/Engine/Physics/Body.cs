@@ -42,6 +42,9 @@ public sealed class Body : Component
     /// <summary>Seconds this body has been slow enough to sleep; kept by <see cref="RestingPiles"/>.</summary>
     internal float QuietTime;
 
+    /// <summary>Where this body was and how fast it went at the start of the last step, for <see cref="SweepGate"/>.</summary>
+    internal SweepGate.SweepRecord Swept;
+
     /// <summary>This body's place in the current sleep pass of <see cref="RestingPiles"/>; −1 outside it.</summary>
     internal int PileIndex = -1;
 

@@ -165,6 +165,7 @@ public sealed class PhysicsWorld
             bodies[i].ApplyGravity(gravity);
         }
 
+        SweepGate.BeforeStep(Native, bodies, dt);
         Native.Step(dt);
         piles.AfterStep(Native, bodies, dt);
         stepCount++;

@@ -47,6 +47,25 @@ public class BodyTests
         Assert.Equal(stopped, ball.Transform.Position.Y > bar.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(BodyType.Static)]
+    [InlineData(BodyType.Kinematic)]
+    public void AFastBodyCannotPassThroughThinStillGeometryWhileAllElseRests(BodyType bar)
+    {
+        // Slow bodies let the sweep against still geometry go; a fast one must bring it back.
+        var scene = new PhysicsScene();
+        scene.Ground(-5);
+        scene.Box("Resting", new Vector2(3, -4.5f), BodyType.Dynamic, Vector2.One);
+        scene.Box("Bar", Vector2.Zero, bar, new Vector2(6, 0.05f));
+        scene.RunSeconds(1);
+        SceneObject ball = scene.Ball("Ball", new Vector2(0, 4), radius: 0.1f);
+        ball.GetComponent<Body>()!.Velocity = new Vector2(0, -60);
+
+        scene.RunSeconds(0.25f);
+
+        Assert.True(ball.Transform.Position.Y > 0, $"the ball went through to {ball.Transform.Position2}");
+    }
+
     [Fact]
     public void TypeCanChangeAtAnyTime()
     {
