@@ -4,6 +4,8 @@ using System.Reflection;
 using FixedArray2 = nkast.Aether.Physics2D.Common.FixedArray2<nkast.Aether.Physics2D.Common.Vector2>;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Inkline.Engine;
 
@@ -13,13 +15,18 @@ namespace Inkline.Engine;
 /// step's: a new pair is an entry, a lasting one (not a trigger) stays. Pairs are of colliders, not fixtures,
 /// so a stroke of a hundred pieces touching the ground is one pair.
 /// </summary>
+/// <remarks>
+/// Aether leaves the contacts of bodies that are all asleep (or static) as they were, so those are not read
+/// again each step: a pair whose bodies both sleep carries over from the last step with the point and normal
+/// it had, and its lasting contact is still reported.
+/// </remarks>
 internal sealed class ContactTracker
 {
     private readonly List<ContactEvent> pending = [];
     private readonly List<ContactEvent> delivering = [];
     private readonly Collision record = new();
-    private HashSet<(long, long)> touching = [];
-    private HashSet<(long, long)> previous = [];
+    private Dictionary<(long, long), ContactEvent> touching = [];
+    private Dictionary<(long, long), ContactEvent> previous = [];
 
     private enum Kind
     {
@@ -41,35 +48,68 @@ internal sealed class ContactTracker
                 continue;
             }
 
+            if (!Moves(contact.FixtureA.Body) && !Moves(contact.FixtureB.Body))
+            {
+                continue;
+            }
+
             bool flipped = a.Id > b.Id;
             if (flipped)
             {
                 (a, b) = (b, a);
             }
 
-            if (!touching.Add((a.Id, b.Id)))
+            if (touching.ContainsKey((a.Id, b.Id)))
             {
                 continue;
             }
 
             bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-            bool lasting = previous.Contains((a.Id, b.Id));
-            if (trigger && lasting)
-            {
-                continue;
-            }
-
+            bool lasting = previous.ContainsKey((a.Id, b.Id));
             if (trigger)
             {
-                pending.Add(new ContactEvent(Kind.TriggerEnter, a, b, default, default));
+                var entry = new ContactEvent(Kind.TriggerEnter, a, b, default, default);
+                touching[(a.Id, b.Id)] = entry;
+                if (!lasting)
+                {
+                    pending.Add(entry);
+                }
+
                 continue;
             }
 
             contact.GetWorldManifold(out var normal, out FixedArray2 points);
             Vector2 fromAToB = flipped ? -normal.ToEngine() : normal.ToEngine();
-            pending.Add(new ContactEvent(lasting ? Kind.CollisionStay : Kind.CollisionEnter, a, b, points[0].ToEngine(), fromAToB));
+            var e = new ContactEvent(lasting ? Kind.CollisionStay : Kind.CollisionEnter, a, b, points[0].ToEngine(), fromAToB);
+            touching[(a.Id, b.Id)] = e;
+            pending.Add(e);
+        }
+
+        CarrySleepingPairs();
+    }
+
+    /// <summary>Pairs whose bodies all sleep or stand still are touching as they were; their contacts last.</summary>
+    private void CarrySleepingPairs()
+    {
+        foreach (var (pair, last) in previous)
+        {
+            if (touching.ContainsKey(pair) || Gone(last.A) || Gone(last.B) || last.A.Host is not { } hostA || last.B.Host is not { } hostB
+                || !hostA.Enabled || !hostB.Enabled || Moves(hostA) || Moves(hostB))
+            {
+                continue;
+            }
+
+            var still = last.Kind == Kind.TriggerEnter ? last : last with { Kind = Kind.CollisionStay };
+            touching[pair] = still;
+            if (still.Kind == Kind.CollisionStay)
+            {
+                pending.Add(still);
+            }
         }
     }
+
+    /// <summary>Whether Aether updates this body's contacts in a step: awake and not static.</summary>
+    private static bool Moves(AetherBody body) => body.Awake && body.BodyType != AetherBodyType.Static;
 
     /// <summary>Calls the handlers of both sides of every queued event, in the order the step found them.</summary>
     public void Deliver()

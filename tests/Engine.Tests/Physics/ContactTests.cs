@@ -58,6 +58,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void ABodyAtRestKeepsItsContactWhileAsleepAndAfterItWakes()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var zone = scene.Box("Zone", new Vector2(0, 0.5f), null, new Vector2(4, 4), trigger: true).AddComponent<ContactProbe>();
+        SceneObject box = scene.Box("Box", new Vector2(0, 0.5f), BodyType.Dynamic, Vector2.One);
+        var probe = box.AddComponent<ContactProbe>();
+        var body = box.GetComponent<Body>()!;
+        scene.RunSeconds(3);
+        Assert.False(body.IsAwake);
+
+        probe.Events.Clear();
+        scene.Run(10);
+        body.Velocity = new Vector2(0.5f, 0);
+        scene.Run(10);
+
+        Assert.Equal(Enumerable.Repeat("stay Ground", 20), probe.Events.Where(e => e != "trigger Zone"));
+        Assert.Equal(["trigger Box"], zone.Events);
+    }
+
+    [Fact]
     public void TriggerEntryIsReportedOnceWhileTheOverlapLasts()
     {
         var scene = new PhysicsScene();
