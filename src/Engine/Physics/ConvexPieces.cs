@@ -13,6 +13,12 @@ internal sealed class ConvexPieces
     /// <summary>Smaller pieces are dropped: Aether divides by the area for the centroid, and such slivers add nothing.</summary>
     public const float MinArea = 1e-6f;
 
+    /// <summary>
+    /// How far (world units) a joined piece may reach past the outline on the inside of a bend: a fifth of the
+    /// depth that Aether lets any contact sink, so no contact can tell, and the mass hardly moves.
+    /// </summary>
+    public const float MergeSlack = 0.2f * AetherSettings.LinearSlop;
+
     private Vector2[] points = new Vector2[64];
     private int[] ends = new int[16];
     private Vector2[] scratch = new Vector2[16];
@@ -105,6 +111,139 @@ internal sealed class ConvexPieces
         Reserve(start + polygon.Length);
         polygon.CopyTo(points.AsSpan(start));
         Finish(start, polygon.Length);
+    }
+
+    /// <summary>
+    /// Makes the last two pieces one when they share an edge and together are still convex within Aether's
+    /// vertex limit (after dropping the points that no longer turn); whether it did. Fewer, larger pieces
+    /// mean fewer contacts for the same ink.
+    /// </summary>
+    public bool MergeLastTwo()
+    {
+        if (Count < 2)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<Vector2> a = this[Count - 2];
+        ReadOnlySpan<Vector2> b = this[Count - 1];
+        int na = a.Length;
+        int nb = b.Length;
+        for (int i = 0; i < na; i++)
+        {
+            for (int j = 0; j < nb; j++)
+            {
+                if (a[i] != b[(j + 1) % nb] || a[(i + 1) % na] != b[j])
+                {
+                    continue;
+                }
+
+                // Around a from the far end of the shared edge, then around b past it: both wind the same way.
+                int length = na + nb - 2;
+                if (scratch.Length < length)
+                {
+                    scratch = new Vector2[Math.Max(length, scratch.Length * 2)];
+                }
+
+                Span<Vector2> union = scratch.AsSpan(0, length);
+                for (int k = 0; k < na; k++)
+                {
+                    union[k] = a[(i + 1 + k) % na];
+                }
+
+                for (int k = 0; k < nb - 2; k++)
+                {
+                    union[na + k] = b[(j + 2 + k) % nb];
+                }
+
+                length = PolygonGeometry.Clean(union);
+                if (length < 3)
+                {
+                    return false;
+                }
+
+                if (!PolygonGeometry.IsConvex(union[..length]) || !TurnsOnce(union[..length]))
+                {
+                    length = NearHull(union[..length]);
+                }
+
+                if (length < 3 || length > AetherSettings.MaxPolygonVertices)
+                {
+                    return false;
+                }
+
+                Truncate(Count - 2);
+                int start = pointCount;
+                Reserve(start + length);
+                union[..length].CopyTo(points.AsSpan(start));
+                Finish(start, length);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Writes the hull of <paramref name="union"/> over it and returns its length, if no point of the union lies
+    /// farther inside the hull than <see cref="MergeSlack"/> (the slight dent on the inside of a bend); else 0.
+    /// </summary>
+    private int NearHull(Span<Vector2> union)
+    {
+        // The hull sorts the points it is given.
+        float unionArea = MathF.Abs(PolygonGeometry.SignedArea(union));
+        Span<Vector2> hull = stackalloc Vector2[union.Length + 1];
+        int length = PolygonGeometry.ConvexHull(union, hull);
+        length = PolygonGeometry.Clean(hull[..length]);
+        if (length < 3 || length > AetherSettings.MaxPolygonVertices)
+        {
+            return 0;
+        }
+
+        float hullArea = MathF.Abs(PolygonGeometry.SignedArea(hull[..length]));
+        float longest = 0;
+        for (int i = 0; i < length; i++)
+        {
+            longest = MathF.Max(longest, Vector2.Distance(hull[i], hull[(i + 1) % length]));
+        }
+
+        if (!(hullArea - unionArea <= MergeSlack * longest))
+        {
+            return 0;
+        }
+
+        foreach (Vector2 point in union)
+        {
+            float inside = float.PositiveInfinity;
+            for (int i = 0; i < length; i++)
+            {
+                Vector2 edge = hull[(i + 1) % length] - hull[i];
+                inside = MathF.Min(inside, MathF.Abs(PolygonGeometry.Cross(edge, point - hull[i])) / edge.Length());
+            }
+
+            if (inside > MergeSlack)
+            {
+                return 0;
+            }
+        }
+
+        hull[..length].CopyTo(union);
+        return length;
+    }
+
+    /// <summary>Whether a polygon whose corners all turn one way goes round once, not twice as a star does.</summary>
+    private static bool TurnsOnce(ReadOnlySpan<Vector2> polygon)
+    {
+        float total = 0;
+        int n = polygon.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 first = polygon[i] - polygon[i == 0 ? n - 1 : i - 1];
+            Vector2 second = polygon[i + 1 == n ? 0 : i + 1] - polygon[i];
+            total += MathF.Atan2(PolygonGeometry.Cross(first, second), Vector2.Dot(first, second));
+        }
+
+        return MathF.Abs(total) < 3 * MathF.PI;
     }
 
     /// <summary>Keeps the polygon written at <paramref name="start"/> if it has area: counter-clockwise, split if too large.</summary>

@@ -7,6 +7,8 @@ namespace Inkline.Engine;
 /// stroke and back up the other, so point j faces point N−1−j across the stroke: a ladder whose rungs pair
 /// them. Each pair of consecutive rungs bounds a quad; the quads together cover the stroke however it bends or
 /// crosses itself, which a general decomposer can't promise (they reject or choke on self-crossing outlines).
+/// Neighbouring quads that make one convex piece together become one piece, so a gentle stroke has a
+/// piece for every few samples rather than one for each.
 /// </summary>
 internal static class StrokeOutlineDecomposer
 {
@@ -44,7 +46,15 @@ internal static class StrokeOutlineDecomposer
             firstQuad = Math.Max(same - 1, 0);
         }
 
+        // The piece before a changed quad may take it in now, or give it up: that piece goes again too, and
+        // quads joined into one piece go again together, from the first of them.
+        firstQuad = Math.Max(firstQuad - 1, 0);
         int firstPiece = firstQuad == 0 ? 0 : quadStarts[firstQuad];
+        while (firstQuad > 0 && quadStarts[firstQuad - 1] == firstPiece)
+        {
+            firstQuad--;
+        }
+
         output.Truncate(firstPiece);
         int quads = Math.Max((n / 2) - (n % 2 == 1 && n >= 3 ? 0 : 1), 0);
         if (quadStarts.Length < quads + 1)
@@ -67,6 +77,10 @@ internal static class StrokeOutlineDecomposer
         int right = n / 2;
         int quad = 0;
         Span<Vector2> corners = stackalloc Vector2[4];
+
+        // Whether the last piece is whole quads (or the first triangle) that the next quad may join. Going
+        // again from a quad, the pieces before it stay as they are.
+        bool open = false;
         if (n % 2 == 1 && n >= 3)
         {
             // An odd count leaves the first point without a partner: the first piece is a triangle.
@@ -77,6 +91,7 @@ internal static class StrokeOutlineDecomposer
                 corners[1] = outline[right];
                 corners[2] = outline[right + 1];
                 output.AddConvex(corners[..3]);
+                open = output.Count == 1;
             }
 
             right++;
@@ -88,12 +103,18 @@ internal static class StrokeOutlineDecomposer
         right += skipped;
         for (quad = Math.Max(quad, firstQuad); left >= 1; left--, right++, quad++)
         {
-            quadStarts?[quad] = output.Count;
+            int before = output.Count;
             corners[0] = outline[left];
             corners[1] = outline[left - 1];
             corners[2] = outline[right + 1];
             corners[3] = outline[right];
             AddQuad(corners, output);
+
+            // A quad that stayed one piece joins the piece before it where the two make one convex piece.
+            bool single = output.Count == before + 1;
+            bool joined = single && open && output.MergeLastTwo();
+            quadStarts?[quad] = joined ? before - 1 : before;
+            open = single;
         }
 
         quadStarts?[quad] = output.Count;

@@ -136,8 +136,49 @@ public class StrokeOutlineDecomposerTests
 
         StrokeOutlineDecomposer.Decompose(outline, pieces);
 
-        Assert.Equal(2, pieces.Count);
+        // The triangle and the square beside it make one convex piece.
+        Assert.Equal(1, pieces.Count);
         Assert.Equal(1.5f, pieces.TotalArea(), 4);
+    }
+
+    /// <summary>Strokes of 100 samples (99 quads): how few pieces they may come to, and how many they must keep at least.</summary>
+    public static TheoryData<string, int, int> Joined => new()
+    {
+        { "straight", 1, 1 },
+        { "gentle arc", 15, 25 },
+        { "tight arc", 80, 99 },
+        { "zigzag", 80, 99 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Joined))]
+    public void NeighbouringQuadsJoinWhereTheyMakeOneConvexPieceAndCoverTheSameInk(string name, int fewest, int most)
+    {
+        Vector2[] points = name switch
+        {
+            "straight" => StrokeShapes.Straight(100),
+            "gentle arc" => StrokeShapes.Arc(100, 30),
+            "tight arc" => StrokeShapes.Arc(100, 1),
+            _ => StrokeShapes.ZigZag(100),
+        };
+        Vector2[] outline = StrokeShapes.Outline(points, Width, Width);
+        var pieces = new ConvexPieces();
+
+        StrokeOutlineDecomposer.Decompose(outline, pieces);
+
+        Assert.InRange(pieces.Count, fewest, most);
+        if (name != "zigzag")
+        {
+            // The outline of a stroke that never folds back is a simple polygon: the pieces cover it, and reach
+            // past it by no more than the slack along the inside of its bends.
+            float exact = MathF.Abs(PolygonGeometry.SignedArea(outline));
+            Assert.InRange(pieces.TotalArea(), exact * 0.999f, exact + (ConvexPieces.MergeSlack * StrokeShapes.PathLength(points)));
+        }
+
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.InRange(pieces[i].Length, 3, 8);
+        }
     }
 
     [Fact]
@@ -240,6 +281,6 @@ public class StrokeOutlineDecomposerTests
 
         int firstChanged = StrokeOutlineDecomposer.Update(previous, StrokeShapes.Outline(points, Width, Width, live: true), pieces, ref quadStarts);
 
-        Assert.InRange(firstChanged, pieces.Count - 3, pieces.Count - 1);
+        Assert.InRange(firstChanged, pieces.Count - 4, pieces.Count - 1);
     }
 }
