@@ -81,25 +81,8 @@ public class DrawingFrameBenchmarks
 
     private void Build()
     {
-        GameManager.Instance = null;
         host = new HeadlessHost();
         move = 0;
-        host.Runtime.Build(() =>
-        {
-            host.Runtime.Physics.SetLayerName(8, "Drawing");
-            host.Runtime.Physics.SetLayerName(9, "OnDraw");
-            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-            eye.Transform.Position = new Vector3(0, 0, -10);
-            var camera = eye.AddComponent<Camera>();
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0, -4.5f, 0);
-            ground.AddComponent<Body>().BodyType = BodyType.Static;
-            ground.AddComponent<BoxCollider>().Size = new Vector2(20, 1);
-            drawing = new SceneObject("DrawingManager").AddComponent<DrawingManager>();
-            drawing.maincam = camera;
-            drawing.maxInk = 1e9f;
-            drawing.layerMask = new LayerMask(~(1 << 9));
-        });
-        host.Step();
+        drawing = BenchDrawing.Start(host, 5, static () => BenchDrawing.Solid("Ground", new Vector2(0, -4.5f), new Vector2(20, 1)));
     }
 }

@@ -11,7 +11,8 @@ namespace Inkline.Bench;
 /// two projectiles held against the walls at their flying speed, a character with a line-kill guard
 /// resting on the floor, a hazard, a vehicle goal and three finished strokes lying on the floor, the
 /// countdown running.
-/// Measured after the pile has settled into its steady state, and paused.
+/// Measured after the pile has settled into its steady state, in live play (the countdown is wound back
+/// before it can decide the level, and a run that ends with the level decided fails), and paused.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyLevelFrameBenchmarks
@@ -19,7 +20,11 @@ public class BusyLevelFrameBenchmarks
     private const int LooseBodies = 20;
     private const int StrokeSamples = 60;
 
+    /// <summary>Steps between rewinds of the countdown, well inside its length.</summary>
+    private const int RewindSteps = 60 * 60;
+
     private BenchGameplay run = null!;
+    private int steps;
 
     [GlobalSetup]
     public void Setup()
@@ -38,11 +43,26 @@ public class BusyLevelFrameBenchmarks
 
         run.Game.afterDrawWork();
         run.Runtime.RunFor(5.0);
+        RequireLivePlay();
+    }
+
+    [GlobalCleanup]
+    public void RequireLivePlay()
+    {
+        if (run.Game.GameState != GameState.gameplay)
+        {
+            throw new InvalidOperationException($"The busy level was decided ({run.Game.GameState}); the frames measured were not live play.");
+        }
     }
 
     [Benchmark]
     public double SteadyFrame()
     {
+        if (++steps % RewindSteps == 0)
+        {
+            run.Game.counter!.SetTime();
+        }
+
         run.Runtime.Step();
         return run.Runtime.Time.Time;
     }
@@ -64,7 +84,7 @@ public class BusyLevelFrameBenchmarks
         level.NoOfMoves = 5;
         level.maxink = 100;
 
-        // Far more than the frames a run measures, so the countdown never decides the level.
+        // The benchmark winds the countdown back every minute of play, so it never decides the level.
         level.TimeCount = 250f;
 
         Solid(root, "Floor", new Vector2(0, -6), new Vector2(16, 1));
@@ -120,6 +140,7 @@ public class BusyLevelFrameBenchmarks
         var body = arrow.AddComponent<Body>();
         body.BodyType = BodyType.Kinematic;
         body.GravityScale = 0f;
+        body.Continuous = true;
         arrow.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 0.15f);
         arrow.AddComponent<Shooting>().mVelocity = velocity;
         level.rbtoActive.Add(body);

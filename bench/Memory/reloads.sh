@@ -1,0 +1,57 @@
+#!/usr/bin/env bash
+# Resident memory of the game over many gameplay loads, read from /proc as a player's run goes:
+# menu, a level of mode 0, back to the menu through the exit dialog, again.
+#   bench/Memory/reloads.sh [APP_DIR] [CYCLES] [--headless]
+# APP_DIR holds a Release build of the App (default: src/App/bin/Release/net10.0).
+# Prints the RSS after the first gameplay load, after the last, the drift between the second and the
+# last, and the peak (VmHWM), in MB.
+set -euo pipefail
+here=$(cd "$(dirname "$0")/../.." && pwd)
+app=${1:-$here/src/App/bin/Release/net10.0}
+cycles=${2:-200}
+mode=${3:-}
+work=$(mktemp -d)
+trap '[[ -n ${KEEP:-} ]] || rm -rf "$work"' EXIT
+
+{
+  echo '[ { "waitFor": { "scene": "menu" }, "timeout": 30 }, { "set": { "panelShow": 1 } },'
+  for i in $(seq 1 "$cycles"); do
+    echo '{ "click": "Canvas/Modes/SaveMode" }, { "waitFor": { "scene": "gameplay" }, "timeout": 30 }, { "wait": 0.5 },'
+    echo '{ "click": "Canvas/HUD/Exit" }, { "click": "Canvas/ExitPanel/Card/Leave" }, { "waitFor": { "scene": "menu" }, "timeout": 30 }, { "wait": 4 }, '
+  done
+  echo '{ "wait": 0.1 } ]'
+} > "$work/reloads.json"
+
+run=("$app/Inkline" --data-dir "$work/data" --mute --script "$work/reloads.json")
+if [[ $mode == --headless ]]; then
+  run+=(--headless)
+else
+  run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
+fi
+
+"${run[@]}" > "$work/out.log" 2>&1 &
+launcher=$!
+pid=""
+for _ in $(seq 1 200); do
+  pid=$(pgrep -n -f "^$app/Inkline --data-dir $work/data" || true)
+  [[ -n $pid ]] && break
+  sleep 0.05
+done
+
+rss() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || true; }
+hwm() { awk '/^VmHWM/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || true; }
+loads() { local n; n=$(grep -c 'Level Number' "$work/data/inkline.log" 2>/dev/null) || true; echo "${n:-0}"; }
+
+first="" second="" last="" peak=""
+while kill -0 "$pid" 2>/dev/null; do
+  n=$(loads)
+  r=$(rss)
+  [[ -z $r ]] && break
+  [[ $n -ge 1 && -z $first ]] && first=$r
+  [[ $n -ge 2 && -z $second ]] && second=$r
+  last=$r
+  p=$(hwm); [[ -n $p ]] && peak=$p
+  sleep 0.02
+done
+wait "$launcher" || { echo "the run failed:"; tail -5 "$work/out.log"; }
+echo "loads=$(loads) first=${first}MB second=${second}MB last=${last}MB drift=$(awk -v a="${second:-0}" -v b="${last:-0}" 'BEGIN { printf "%+.1f", b - a }')MB peak=${peak}MB"
