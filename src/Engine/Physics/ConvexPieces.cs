@@ -13,11 +13,6 @@ internal sealed class ConvexPieces
     /// <summary>Smaller pieces are dropped: Aether divides by the area for the centroid, and such slivers add nothing.</summary>
     public const float MinArea = 1e-6f;
 
-    /// <summary>
-    /// How far (world units) a joined piece may reach past the outline on the inside of a bend: a fifth of the
-    /// depth that Aether lets any contact sink, so no contact can tell, and the mass hardly moves.
-    /// </summary>
-    public const float MergeSlack = 0.2f * AetherSettings.LinearSlop;
 
     private Vector2[] points = new Vector2[64];
     private int[] ends = new int[16];
@@ -157,17 +152,7 @@ internal sealed class ConvexPieces
                 }
 
                 length = PolygonGeometry.Clean(union);
-                if (length < 3)
-                {
-                    return false;
-                }
-
-                if (!PolygonGeometry.IsConvex(union[..length]) || !TurnsOnce(union[..length]))
-                {
-                    length = NearHull(union[..length]);
-                }
-
-                if (length < 3 || length > AetherSettings.MaxPolygonVertices)
+                if (length < 3 || length > AetherSettings.MaxPolygonVertices || !PolygonGeometry.IsConvex(union[..length]) || !TurnsOnce(union[..length]))
                 {
                     return false;
                 }
@@ -182,53 +167,6 @@ internal sealed class ConvexPieces
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// Writes the hull of <paramref name="union"/> over it and returns its length, if no point of the union lies
-    /// farther inside the hull than <see cref="MergeSlack"/> (the slight dent on the inside of a bend); else 0.
-    /// </summary>
-    private int NearHull(Span<Vector2> union)
-    {
-        // The hull sorts the points it is given.
-        float unionArea = MathF.Abs(PolygonGeometry.SignedArea(union));
-        Span<Vector2> hull = stackalloc Vector2[union.Length + 1];
-        int length = PolygonGeometry.ConvexHull(union, hull);
-        length = PolygonGeometry.Clean(hull[..length]);
-        if (length < 3 || length > AetherSettings.MaxPolygonVertices)
-        {
-            return 0;
-        }
-
-        float hullArea = MathF.Abs(PolygonGeometry.SignedArea(hull[..length]));
-        float longest = 0;
-        for (int i = 0; i < length; i++)
-        {
-            longest = MathF.Max(longest, Vector2.Distance(hull[i], hull[(i + 1) % length]));
-        }
-
-        if (!(hullArea - unionArea <= MergeSlack * longest))
-        {
-            return 0;
-        }
-
-        foreach (Vector2 point in union)
-        {
-            float inside = float.PositiveInfinity;
-            for (int i = 0; i < length; i++)
-            {
-                Vector2 edge = hull[(i + 1) % length] - hull[i];
-                inside = MathF.Min(inside, MathF.Abs(PolygonGeometry.Cross(edge, point - hull[i])) / edge.Length());
-            }
-
-            if (inside > MergeSlack)
-            {
-                return 0;
-            }
-        }
-
-        hull[..length].CopyTo(union);
-        return length;
     }
 
     /// <summary>Whether a polygon whose corners all turn one way goes round once, not twice as a star does.</summary>

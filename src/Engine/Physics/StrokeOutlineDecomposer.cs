@@ -7,8 +7,8 @@ namespace Inkline.Engine;
 /// stroke and back up the other, so point j faces point N−1−j across the stroke: a ladder whose rungs pair
 /// them. Each pair of consecutive rungs bounds a quad; the quads together cover the stroke however it bends or
 /// crosses itself, which a general decomposer can't promise (they reject or choke on self-crossing outlines).
-/// Neighbouring quads that make one convex piece together become one piece, so a gentle stroke has a
-/// piece for every few samples rather than one for each.
+/// Neighbouring quads that make one convex piece together become one piece, so a straight run of a stroke is
+/// one piece rather than one for each sample.
 /// </summary>
 internal static class StrokeOutlineDecomposer
 {

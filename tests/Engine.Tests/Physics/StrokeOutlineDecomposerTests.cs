@@ -145,8 +145,7 @@ public class StrokeOutlineDecomposerTests
     public static TheoryData<string, int, int> Joined => new()
     {
         { "straight", 1, 1 },
-        { "gentle arc", 15, 25 },
-        { "tight arc", 80, 99 },
+        { "arc", 80, 99 },
         { "zigzag", 80, 99 },
     };
 
@@ -157,8 +156,7 @@ public class StrokeOutlineDecomposerTests
         Vector2[] points = name switch
         {
             "straight" => StrokeShapes.Straight(100),
-            "gentle arc" => StrokeShapes.Arc(100, 30),
-            "tight arc" => StrokeShapes.Arc(100, 1),
+            "arc" => StrokeShapes.Arc(100, 1),
             _ => StrokeShapes.ZigZag(100),
         };
         Vector2[] outline = StrokeShapes.Outline(points, Width, Width);
@@ -169,10 +167,9 @@ public class StrokeOutlineDecomposerTests
         Assert.InRange(pieces.Count, fewest, most);
         if (name != "zigzag")
         {
-            // The outline of a stroke that never folds back is a simple polygon: the pieces cover it, and reach
-            // past it by no more than the slack along the inside of its bends.
+            // The outline of a stroke that never folds back is a simple polygon: the pieces cover just that.
             float exact = MathF.Abs(PolygonGeometry.SignedArea(outline));
-            Assert.InRange(pieces.TotalArea(), exact * 0.999f, exact + (ConvexPieces.MergeSlack * StrokeShapes.PathLength(points)));
+            Assert.Equal(exact, pieces.TotalArea(), exact * 1e-4f);
         }
 
         for (int i = 0; i < pieces.Count; i++)
