@@ -19,8 +19,11 @@ public sealed class LabCatalogue
     /// <summary>The level count of each mode, in mode order.</summary>
     public IReadOnlyList<int> LevelCounts => [.. Levels.GroupBy(l => l.Mode).OrderBy(g => g.Key).Select(g => g.Count())];
 
-    /// <summary>The repository's content folder: the one beside Inkline.slnx above the running program.</summary>
-    public static string RepositoryContent { get; } = FindContent();
+    /// <summary>The repository's content folder: the one beside Inkline.slnx above the running program or the working folder.</summary>
+    /// <exception cref="DirectoryNotFoundException">Neither is inside the repository.</exception>
+    public static string RepositoryContent => Repository.Value;
+
+    private static readonly Lazy<string> Repository = new(FindContent);
 
     public static LabCatalogue Load(string contentRoot)
     {
