@@ -8,7 +8,8 @@ namespace Inkline.Content.Tests.Scenes;
 
 /// <summary>
 /// The shipped content, damaged at random (fixed seeds, so a failure replays): each damaged file either
-/// still loads or is refused with an error that names a file under content/; nothing else may escape.
+/// still loads (and a template then plays for a moment) or is refused with an error that names a file
+/// under content/; nothing else may escape.
 /// </summary>
 public sealed class MutatedContentTests : IDisposable
 {
@@ -86,7 +87,14 @@ public sealed class MutatedContentTests : IDisposable
             }
             else
             {
-                content.Load<SceneObject>(file);
+                // A template that loads is also placed and played for half a second, as a level would be.
+                var template = content.Load<SceneObject>(file);
+                using (host.Runtime.Enter())
+                {
+                    host.Runtime.Instantiate(template);
+                }
+
+                host.Step(30);
             }
 
             return true;
