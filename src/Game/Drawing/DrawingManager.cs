@@ -111,6 +111,9 @@ public partial class DrawingManager : Behaviour
     public event Action<float>? OnShapeCompared;
 
     internal bool isBlocked;
+
+    /// <summary>A press went down here and its release has not been handled yet.</summary>
+    private bool pressHeld;
     internal bool star1;
     internal bool star2;
     private bool star3;
@@ -249,6 +252,15 @@ public partial class DrawingManager : Behaviour
             return;
         }
 
+        // A release that came while the level stood still (a key opened a panel mid-stroke) ends the stroke
+        // all the same, at the first frame the level moves again, whatever the UI holds by then.
+        if (pressHeld && !FixGetMouseButton() && !FixGetMouseButtonUp())
+        {
+            pressHeld = false;
+            OnTouchUp();
+            return;
+        }
+
         // A press that went down on the UI (a control, a panel, an ad's cover) is the UI's alone: it neither
         // draws nor, at its release, counts as a finished stroke that sets the level going.
         var events = EventSystem.Current(Runtime);
@@ -261,6 +273,7 @@ public partial class DrawingManager : Behaviour
         mouseRay = Physics.Raycast(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask);
         if (FixGetMouseButtonDown())
         {
+            pressHeld = true;
             OnTouchDown();
         }
 
@@ -271,6 +284,7 @@ public partial class DrawingManager : Behaviour
 
         if (FixGetMouseButtonUp())
         {
+            pressHeld = false;
             OnTouchUp();
         }
     }

@@ -170,6 +170,30 @@ public sealed class KeyboardTests
         Assert.Equal((true, true), (sound.ismusicOn, sound.issoundon));
     }
 
+    [Fact]
+    public void A_stroke_whose_release_falls_behind_the_exit_dialog_still_ends_as_a_line_when_the_dialog_closes()
+    {
+        // Only a key can open the dialog mid-stroke; the button is let go while the level stands still.
+        var session = OpenFirstLevel(dismissTip: true);
+        var host = session.Game.Host;
+        host.Down(new Vector2(-3, 1));
+        foreach (var x in new[] { -2.5f, -2f, -1.5f, -1f })
+        {
+            host.Move(new Vector2(x, 1));
+            host.Step(3);
+        }
+
+        Press(session, DesktopKey.Escape);
+        host.Up(new Vector2(-1, 1));
+        host.Step(10);
+        Press(session, DesktopKey.Escape);
+        host.Step(30);
+
+        var line = session.Runtime.FindAllWithTag("Line").Single();
+        Assert.Equal(BodyType.Dynamic, line.GetComponent<Body>()!.BodyType);
+        Assert.True(GameManager.Instance!.counter!.isRunning, "the finished stroke sets the level going");
+    }
+
     private static PlayerSession OpenFirstLevel(bool dismissTip)
     {
         var session = new PlayerSession();
