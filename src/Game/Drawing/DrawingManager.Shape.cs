@@ -77,7 +77,7 @@ public partial class DrawingManager
         return true;
     }
 
-    internal static Vec2 GetCentroid(List<Vec2> points)
+    public static Vec2 GetCentroid(List<Vec2> points)
     {
         if (points.Count == 0)
         {
@@ -94,7 +94,7 @@ public partial class DrawingManager
     }
 
     /// <summary>The points moved to their centroid and scaled so that the farthest lies at distance 1.</summary>
-    internal static List<Vec2> NormalizeShape(List<Vec2> points)
+    public static List<Vec2> NormalizeShape(List<Vec2> points)
     {
         if (points.Count == 0)
         {
@@ -137,14 +137,18 @@ public partial class DrawingManager
             return;
         }
 
-        var drawn = NormalizeShape(drawnPoints);
         var reference = NormalizeShape(referencePoints);
-        var distance = HausdorffDistance(drawn, reference);
-        var similarity = Math.Clamp(1 - distance, 0f, 1f) * 100;
+        var (similarity, drawn) = ShapeScore.Score(drawnPoints, reference, shapeDistance);
+        var matched = similarity >= similarityThreshold;
+        if (!matched && shapeTries > 0)
+        {
+            shapeTriesLeft = Math.Max(0, shapeTriesLeft - 1);
+        }
+
         ShowVerdict(drawn, reference, similarity, drawnPoints);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Shape similarity: {0:F2}%", similarity));
         var sound = SoundManager.instance is { IsAlive: true } service ? service : null;
-        if (similarity >= similarityThreshold)
+        if (matched)
         {
             Log.Info("Drawing matches the reference shape!");
             sound?.PlaySound(sound.RightDrawSource);
@@ -162,10 +166,18 @@ public partial class DrawingManager
         {
             sound?.PlaySound(sound.WrongDrawSource);
             Log.Info("Drawing does not match the reference shape.");
+            if (shapeTries > 0 && shapeTriesLeft == 0)
+            {
+                // The last miss stays on view for as long as its verdict shows, then the level is lost.
+                Invoke(nameof(OutOfTries), Live.Is(shapeVerdict) ? shapeVerdict.showSeconds : 0f);
+            }
         }
 
         OnShapeCompared?.Invoke(similarity);
     }
+
+    /// <summary>Every try of a shape level missed: the level is lost.</summary>
+    private void OutOfTries() => PlayContext?.FailLevel(OutOfTriesReason);
 
     /// <summary>Shows the scored drawing over the drawing area, or over the drawing itself where the level has no area.</summary>
     private void ShowVerdict(List<Vec2> drawn, List<Vec2> reference, float similarity, List<Vec2> drawnPoints)
@@ -186,7 +198,7 @@ public partial class DrawingManager
 
         if (min.X <= max.X)
         {
-            shapeVerdict.Show(drawn, reference, similarity, similarityThreshold, min, max);
+            shapeVerdict.Show(drawn, reference, similarity, similarityThreshold, min, max, shapeTries > 0 ? shapeTriesLeft : -1);
         }
     }
 

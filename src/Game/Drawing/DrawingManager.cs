@@ -100,6 +100,11 @@ public partial class DrawingManager : Behaviour
     public float similarityThreshold = 80.0f;
     internal List<Vec2>? referencePoints;
 
+    // Tries of a shape level: every missed drawing uses one, and the level is lost when none is left (0: no limit)
+    public int shapeTries;
+    internal int shapeTriesLeft;
+    internal const string OutOfTriesReason = "Out of tries: the drawing never matched.";
+
     // Designated Drawing Area
     public RectTransform? drawingAreaReference;
 
@@ -236,6 +241,7 @@ public partial class DrawingManager : Behaviour
 
         posCount = 0;
         drawsRemaining = drawCount;
+        shapeTriesLeft = shapeTries;
         ApplyLevelKind();
         StartInk();
     }
@@ -247,7 +253,7 @@ public partial class DrawingManager : Behaviour
             return;
         }
 
-        if (!unlimited && drawsRemaining <= 0)
+        if ((!unlimited && drawsRemaining <= 0) || (shapeTries > 0 && shapeTriesLeft <= 0))
         {
             return;
         }

@@ -48,9 +48,10 @@ public class ShapeVerdict : Behaviour, IDrawSource
 
     /// <summary>
     /// Shows a scored drawing for <see cref="showSeconds"/>: the normalised point sets (centred, farthest
-    /// point at distance 1), the similarity and threshold in per cent, and the world rectangle to show them in.
+    /// point at distance 1), the similarity and threshold in per cent, and the world rectangle to show them in;
+    /// <paramref name="triesLeft"/>, when 0 or more, follows a miss: "79 % — 85 % needed, 2 tries left".
     /// </summary>
-    public void Show(IReadOnlyList<Vec2> normalisedDrawing, IReadOnlyList<Vec2> normalisedReference, float similarity, float threshold, Vec2 min, Vec2 max)
+    public void Show(IReadOnlyList<Vec2> normalisedDrawing, IReadOnlyList<Vec2> normalisedReference, float similarity, float threshold, Vec2 min, Vec2 max, int triesLeft = -1)
     {
         ArgumentNullException.ThrowIfNull(normalisedDrawing);
         ArgumentNullException.ThrowIfNull(normalisedReference);
@@ -65,12 +66,20 @@ public class ShapeVerdict : Behaviour, IDrawSource
         var shown = Math.Clamp((int)MathF.Floor(similarity), 0, 100).ToString(CultureInfo.InvariantCulture);
         Text = Matched
             ? shown + " %!"
-            : shown + " % — " + threshold.ToString("0.#", CultureInfo.InvariantCulture) + " % needed";
+            : shown + " % — " + threshold.ToString("0.#", CultureInfo.InvariantCulture) + " % needed" + TriesLeft(triesLeft);
         TextColor = Matched ? matchColor : missColor;
         left = showSeconds;
     }
 
     public void Hide() => left = 0;
+
+    private static string TriesLeft(int tries) => tries switch
+    {
+        < 0 => "",
+        0 => ", no tries left",
+        1 => ", 1 try left",
+        _ => ", " + tries.ToString(CultureInfo.InvariantCulture) + " tries left",
+    };
 
     protected override void Update()
     {

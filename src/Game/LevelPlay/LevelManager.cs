@@ -185,6 +185,8 @@ public class LevelManager : Behaviour
                 drawing.drawingAreaReference = level.AreaToDraw;
                 drawing.unlimited = true;
                 drawing.similarityThreshold = level.similarityPercentage;
+                drawing.shapeTries = level.shapeTries;
+                drawing.shapeTriesLeft = level.shapeTries;
             }
             else
             {

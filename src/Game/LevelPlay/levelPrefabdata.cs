@@ -17,6 +17,9 @@ public class levelPrefabdata : Behaviour
     public RectTransform? AreaToDraw;
     public Canvas? canva;
 
+    /// <summary>Drawings a shape level allows that do not match: the last miss loses the level (0: no limit).</summary>
+    public int shapeTries;
+
     // Generic Data
     public float delayInlevelComplete = 3.0f;
     public SpriteRenderer? bgforCam;

@@ -16,11 +16,8 @@ internal static class KnownFailures
         new("1/6", "win-moved", "the bridges overlap the banks by 0.35: moved 0.25 left, right or down the car stalls on an end"),
         new("1/9", "win-speeds", "the bridge overlaps the banks by 0.4: drawn in half the time, the pen's lag leaves it short of a bank"),
         new("2/1", "scribbles", "the rock falls straight onto whatever lands on his head first: any tangle is a roof"),
-        new("2/2", "win-speeds", "a circle drawn in 0.75 s is cut short by the pen's lag and scores below the threshold"),
-        new("2/2", "shape-variants", "a circle left open by 5 % scores 73, as low as a square (73): no threshold tells them apart"),
         new("2/5", "scribbles", "three of eight tangles shelter him before the danger arrives"),
         new("2/7", "win-moved", "the bridges overlap the banks by 0.45: moved 0.25 right or down the car stalls on an end"),
-        new("2/10", "shape-variants", "its drawing area is small on purpose: the heart drawn 1.5 times the recorded size leaves it and is not scored"),
     ];
 
     public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);

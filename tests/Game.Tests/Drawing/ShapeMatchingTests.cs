@@ -124,6 +124,106 @@ public class ShapeMatchingTests
         Assert.False(verdict.IsShowing);
     }
 
+    private static readonly Vector2[] SquareCorners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+
+    /// <summary>A square standing on a side, walked round once at 160 even points.</summary>
+    private static readonly List<Vector2> Square = [.. Enumerable.Range(0, 160).Select(i => Walk(SquareCorners, i / 160f))];
+
+    private static readonly List<Vector2> Circle = [.. Enumerable.Range(0, 200).Select(i => Around(i / 200f))];
+
+    public static TheoryData<string, float, float> Forgiven => new()
+    {
+        // What was drawn, the least and the greatest similarity it may score.
+        { "square turned 15 degrees", 97, 100 },
+        { "square turned 12 degrees", 95, 100 },
+        { "square turned 45 degrees: a diamond", 0, 78 },
+        { "circle left open by 5 %", 97, 100 },
+        { "circle left open by 9 %", 94, 100 },
+        { "circle left open by 30 %: a C", 0, 80 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forgiven))]
+    public void A_small_turn_and_a_nearly_closed_end_are_forgiven_but_a_diamond_and_a_c_are_not(string drawn, float least, float greatest)
+    {
+        var (reference, drawing) = drawn switch
+        {
+            "square turned 15 degrees" => (Square, Turned(Square, 15)),
+            "square turned 12 degrees" => (Square, Turned(Square, 12)),
+            "square turned 45 degrees: a diamond" => (Square, Turned(Square, 45)),
+            "circle left open by 5 %" => (Circle, Open(0.05f)),
+            "circle left open by 9 %" => (Circle, Open(0.09f)),
+            _ => (Circle, Open(0.3f)),
+        };
+
+        var (similarity, compared) = ShapeScore.Score([.. drawing.Select(p => (p * 2.5f) + new Vector2(4, -1))], DrawingManager.NormalizeShape(reference), new ShapeDistance());
+
+        Assert.InRange(similarity, least, greatest);
+        Assert.Equal(0, DrawingManager.GetCentroid(compared).Length(), 1);
+    }
+
+    [Fact]
+    public void Only_a_drawing_whose_ends_nearly_meet_is_closed_along_the_gap()
+    {
+        List<Vector2> line = [.. PinnedDrawing.Line(new Vector2(-1, 0), new Vector2(1, 0), 11)];
+        List<Vector2> hook = [.. PinnedDrawing.Line(new(0, 0), new(1, 0), 10), .. PinnedDrawing.Line(new(1, 0.1f), new(1, 1), 10), .. PinnedDrawing.Line(new(0.9f, 1), new(0, 1), 10), .. PinnedDrawing.Line(new(0, 0.9f), new(0, 0.3f), 7)];
+
+        Assert.Same(line, ShapeScore.Closed(line));
+        var closed = ShapeScore.Closed(hook);
+        Assert.Equal(hook, closed.Take(hook.Count));
+        Assert.NotEmpty(closed.Skip(hook.Count));
+        Assert.All(closed.Skip(hook.Count), p => Assert.True(p.X == 0 && p.Y is > 0 and < 0.3f, $"{p} is off the gap"));
+    }
+
+    [Fact]
+    public void Every_miss_uses_a_try_and_the_last_one_loses_the_level_once_its_verdict_has_shown()
+    {
+        var drawing = ShapeLevel(Ell, tries: 2);
+        var verdict = drawing.Drawing.shapeVerdict!;
+        var miss = PinnedDrawing.Line(new Vector2(-1, 0), new Vector2(1, 0.5f), 11);
+
+        drawing.Stroke([new Vector2(-1.2f, 0), .. miss]);
+        Assert.EndsWith("% needed, 1 try left", verdict.Text, StringComparison.Ordinal);
+        drawing.Scene.Host.RunFor(1.6);
+        drawing.Stroke(miss);
+        Assert.EndsWith("% needed, no tries left", verdict.Text, StringComparison.Ordinal);
+        Assert.Equal(GameState.gameplay, drawing.Scene.Game!.GameState);
+
+        drawing.Scene.Host.RunFor(1.6);
+        Assert.Equal(GameState.fail, drawing.Scene.Game.GameState);
+    }
+
+    [Fact]
+    public void A_match_on_the_last_try_wins()
+    {
+        var drawing = ShapeLevel(Ell, tries: 1);
+
+        drawing.Stroke([Ell[0], .. Ell]);
+        drawing.Scene.Host.RunFor(2);
+
+        Assert.Equal(1, drawing.Drawing.shapeTriesLeft);
+        Assert.NotEqual(GameState.fail, drawing.Scene.Game!.GameState);
+        Assert.Contains("Drawing matches the reference shape!", drawing.Scene.Log.Texts(LogLevel.Information));
+    }
+
+    private static Vector2 Walk(Vector2[] corners, float t)
+    {
+        var at = t * corners.Length;
+        var side = (int)at;
+        return Vector2.Lerp(corners[side], corners[(side + 1) % corners.Length], at - side);
+    }
+
+    private static Vector2 Around(float t) => new(MathF.Cos(t * MathF.Tau), MathF.Sin(t * MathF.Tau));
+
+    private static List<Vector2> Turned(List<Vector2> points, float degrees)
+    {
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180);
+        return [.. points.Select(p => Vector2.Transform(p, turn))];
+    }
+
+    /// <summary>A circle drawn from the top round, stopping short of its start by <paramref name="share"/> of the way.</summary>
+    private static List<Vector2> Open(float share) => [.. Enumerable.Range(0, 150).Select(i => Around(0.25f + (i / 149f * (1 - share))))];
+
     public static TheoryData<float, float, string, bool> Verdicts => new()
     {
         { 92.87f, 85, "92 %!", true },
@@ -200,11 +300,12 @@ public class ShapeMatchingTests
     }
 
     /// <summary>A shape level over <paramref name="reference"/>: stroke-unlimited, with the area over the middle of the view.</summary>
-    private static PinnedDrawing ShapeLevel(List<Vector2> reference) => new(
+    private static PinnedDrawing ShapeLevel(List<Vector2> reference, int tries = 0) => new(
         d =>
         {
             d.useShapeComparison = true;
             d.unlimited = true;
+            d.shapeTries = tries;
             d.similarityThreshold = 80;
             d.referencePoints = reference;
         },

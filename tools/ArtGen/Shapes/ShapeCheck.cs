@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Inkline.Engine;
+using Inkline.Game;
 
 namespace Inkline.ArtGen;
 
@@ -12,9 +13,6 @@ namespace Inkline.ArtGen;
 /// </summary>
 public static class ShapeCheck
 {
-    /// <summary>Points in a stand-in drawing: about what a drawn outline of this size holds.</summary>
-    private const int DrawnPoints = 150;
-
     public static List<Vector2> Sample(Texture image)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -35,11 +33,9 @@ public static class ShapeCheck
         return points.Count == 0 ? [Vector2.Zero] : points;
     }
 
-    public static float Similarity(IReadOnlyList<Vector2> drawn, IReadOnlyList<Vector2> reference)
-    {
-        var d = Hausdorff(Normalise(drawn), Normalise(reference));
-        return Math.Clamp(1 - d, 0, 1) * 100;
-    }
+    /// <summary>The game's score of a drawing (world orientation, any size or place) against a sampled picture.</summary>
+    public static float Similarity(IReadOnlyList<Vector2> drawn, IReadOnlyList<Vector2> reference) =>
+        ShapeScore.Score([.. drawn], DrawingManager.NormalizeShape([.. reference]), new ShapeDistance()).Similarity;
 
     /// <summary>The README section: picture sizes, sampling figures and the similarity table.</summary>
     public static string Report(IReadOnlyList<ShapeOutline> outlines, IReadOnlyList<Texture> pictures)
@@ -75,74 +71,46 @@ public static class ShapeCheck
 
             ## How drawings score
 
-            Similarity in percent of a stand-in drawing (the outline walked at 150 even points, in any size
-            or place: the score ignores both) against each picture. Rows are the pictures, columns what was
-            drawn; "wobbly" is the same shape drawn with a hand's waver of about 3% of its size, "turned" the
-            same shape drawn a quarter turn round (the score is not blind to rotation). A level's
-            `similarityPercentage` should sit well above the best wrong shape in its row and below the
-            wobbly drawing of the right one.
+            In play, every scored drawing is shown for 1.5 s over the drawing area as the score sees it: the
+            picture's points as dots and the drawing as a line, both centred and scaled to unit size, with the
+            similarity in whole per cent ("92 %!" in teal on a match, "79 % — 85 % needed" in coral on a miss,
+            followed by the tries left where the level limits them; the gameplay scene's `ShapeVerdict`).
+
+            The score forgives what a hand does without meaning to: a drawing whose ends come within 0.6 of
+            its reach (centre to farthest point) of each other is closed first, and the drawing is tried
+            turned by up to 20 degrees either way (in steps of 5), keeping the best. Place and size never
+            count. A turn beyond that does: a square on its corner is a diamond, not a square.
+
+            Similarity in percent of stand-in drawings (the outline walked at 120 even points) against each
+            picture, as the game scores them. Rows are the pictures. "best wrong" is the best of every other
+            picture drawn cleanly and a straight line across; the next columns are the picture itself drawn
+            as a hurried hand does (the level lab's variants): with a waver of 4 % of its size, its end left
+            open by 5 %, squashed by 10 %, turned by 15 degrees, and the worst of these. A level's
+            `similarityPercentage` goes between "best wrong" and "worst own"; "room" is the gap between
+            them, and a level's threshold should sit in its middle.
 
             """);
-        text.Append("\n| picture | " + string.Join(" | ", outlines.Select(o => o.Name)) + " | wobbly | turned |\n");
-        text.Append("| --- |" + string.Concat(Enumerable.Repeat(" --- |", outlines.Count + 2)) + "\n");
-        var drawings = outlines.Select(o => Drawn(o, 0, 0)).ToList();
+        text.Append("\n| picture | best wrong (by) | line | waver 4 % | open 5 % | squashed 10 % | turned 15° | worst own | room |\n");
+        text.Append("| --- | --- | --- | --- | --- | --- | --- | --- | --- |\n");
+        var drawings = outlines.Select(o => new ShapeDrawing(o, Vector2.Zero, 2)).ToList();
+        var line = Enumerable.Range(0, 20).Select(i => new Vector2((i / 9.5f) - 1, 0)).ToList();
         for (var i = 0; i < outlines.Count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"| {outlines[i].Name} |");
-            foreach (var drawing in drawings)
+            var own = drawings[i];
+            var wrong = drawings.Select((d, k) => (Name: outlines[k].Name, Score: k == i ? 0 : Similarity(d.Clean, references[i]))).MaxBy(w => w.Score);
+            var lineScore = Similarity(line, references[i]);
+            var worstWrong = MathF.Max(wrong.Score, lineScore);
+            float[] variants = [Similarity(own.Wavering(0.04f), references[i]), Similarity(own.LeftOpen(0.05f), references[i]), Similarity(own.Squashed(0.9f), references[i]), Similarity(own.Turned(15), references[i])];
+            var worstOwn = variants.Min();
+            text.Append(CultureInfo.InvariantCulture, $"| {outlines[i].Name} | {wrong.Score:0.0} ({wrong.Name}) | {lineScore:0.0} |");
+            foreach (var v in variants)
             {
-                text.Append(CultureInfo.InvariantCulture, $" {Similarity(drawing, references[i]):0.0} |");
+                text.Append(CultureInfo.InvariantCulture, $" {v:0.0} |");
             }
 
-            text.Append(CultureInfo.InvariantCulture, $" {Similarity(Drawn(outlines[i], 0.03f, 0), references[i]):0.0} |");
-            text.Append(CultureInfo.InvariantCulture, $" {Similarity(Drawn(outlines[i], 0, 90), references[i]):0.0} |\n");
+            text.Append(CultureInfo.InvariantCulture, $" {worstOwn:0.0} | {worstOwn - worstWrong:0.0} |\n");
         }
 
         return text.ToString();
-    }
-
-    /// <summary>A stand-in drawing in world orientation (y up), with an optional waver and turn.</summary>
-    private static List<Vector2> Drawn(ShapeOutline outline, float waver, float degrees)
-    {
-        var walk = outline.Walk(DrawnPoints);
-        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
-        var size = ShapePictures.Size;
-        var result = new List<Vector2>(walk.Length);
-        for (var i = 0; i < walk.Length; i++)
-        {
-            var p = new Vector2(walk[i].X - (size / 2f), (size / 2f) - walk[i].Y);
-            var centre = p.Length() > 0 ? Vector2.Normalize(p) : Vector2.Zero;
-            var wave = waver * size * 0.5f * MathF.Sin(i * 0.37f) * MathF.Cos(i * 0.11f);
-            result.Add(Vector2.Transform(p + (centre * wave), turn));
-        }
-
-        return result;
-    }
-
-    private static List<Vector2> Normalise(IReadOnlyList<Vector2> points)
-    {
-        var centre = points.Aggregate(Vector2.Zero, (sum, p) => sum + p) / points.Count;
-        var reach = points.Max(p => Vector2.Distance(p, centre));
-        reach = reach == 0 ? 1 : reach;
-        return [.. points.Select(p => (p - centre) / reach)];
-    }
-
-    private static float Hausdorff(List<Vector2> a, List<Vector2> b) => MathF.Max(Directed(a, b), Directed(b, a));
-
-    private static float Directed(List<Vector2> from, List<Vector2> to)
-    {
-        var worst = 0f;
-        foreach (var p in from)
-        {
-            var nearest = float.MaxValue;
-            foreach (var q in to)
-            {
-                nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, q));
-            }
-
-            worst = MathF.Max(worst, nearest);
-        }
-
-        return MathF.Sqrt(worst);
     }
 }

@@ -25,7 +25,57 @@ public static class ShapePictures
         new("square", "a square standing on a side", Points.Regular(Middle, 88 * MathF.Sqrt(2), 4, -45)),
         new("star", "a five-pointed star, one point up", Points.Star(Middle + new Vector2(0, 9), 92, 38)),
         new("heart", "a heart, point down", Points.Heart(Middle, 178, 240)),
+        new("house", "a house: a square with a pointed roof", [new(40, 188), new(160, 188), new(160, 95), new(100, 22), new(40, 95)]),
+        new("moon", "a crescent moon, opening right", Crescent(new Vector2(100, 100), 86, new Vector2(168, 100))),
+        new("bolt", "a lightning bolt", [new(110, 10), new(52, 112), new(94, 112), new(72, 190), new(152, 84), new(110, 84), new(152, 10)]),
+        new("arrow", "an arrow pointing right", [new(12, 78), new(108, 78), new(108, 36), new(188, 100), new(108, 164), new(108, 122), new(12, 122)]),
+        new("cloud", "a cloud: bumps on top, flat below", Blob(new Vector2(100, 118), [new(68, 104, 34), new(112, 82, 46), new(154, 112, 32), new(42, 128, 24)], new(44, 104, 160, 150))),
+        new("fish", "a fish swimming right", Fish()),
+        new("diamond", "a diamond standing on its point", [new(100, 8), new(166, 100), new(100, 192), new(34, 100)]),
     ];
+
+    /// <summary>A crescent: the outer circle's far side, then the inner circle (centred at <paramref name="bite"/>) back between the tips.</summary>
+    private static Vector2[] Crescent(Vector2 centre, float radius, Vector2 bite)
+    {
+        var tip = Points.At(centre, radius, -62);
+        var biteRadius = Vector2.Distance(tip, bite);
+        var tipAngle = MathF.Atan2(tip.Y - bite.Y, tip.X - bite.X) * 180 / MathF.PI;
+        var outer = Points.Arc(centre, radius, -62, -298, 60);
+        var inner = Points.Arc(bite, biteRadius, -tipAngle, 360 + tipAngle, 40).Skip(1).SkipLast(1);
+        return [.. outer, .. inner];
+    }
+
+    /// <summary>The outline of circles (x, y, radius) and a box (left, top, right, bottom) together, walked round from <paramref name="centre"/>.</summary>
+    private static Vector2[] Blob(Vector2 centre, Vector3[] circles, Vector4 box)
+    {
+        bool Inside(Vector2 p) =>
+            circles.Any(c => Vector2.Distance(p, new Vector2(c.X, c.Y)) <= c.Z) || (p.X >= box.X && p.X <= box.Z && p.Y >= box.Y && p.Y <= box.W);
+
+        var result = new Vector2[180];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var way = Points.At(Vector2.Zero, 1, 360f * i / result.Length);
+            var reach = 0f;
+            for (var r = 0f; r < 100; r += 0.25f)
+            {
+                if (Inside(centre + (way * r)))
+                {
+                    reach = r;
+                }
+            }
+
+            result[i] = centre + (way * reach);
+        }
+
+        return result;
+    }
+
+    /// <summary>An oval body with the nose to the right and a forked tail to the left.</summary>
+    private static Vector2[] Fish()
+    {
+        var body = Points.EllipseArc(new Vector2(108, 100), new Vector2(70, 44), -152, 152, 60);
+        return [.. body, new(22, 152), new(22, 48)];
+    }
 
     public static IEnumerable<SpriteDef> Sprites() =>
         All.Select(outline => new SpriteDef($"{outline.Name}.png", Size, Size, outline.Use, s => Paint(s, outline)));
