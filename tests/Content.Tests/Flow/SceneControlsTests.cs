@@ -98,7 +98,7 @@ public sealed class SceneControlsTests
 
     [Theory]
     [InlineData("[[-1.2, -1], [2.4, -1], [0.6, -0.5]]", 1)]
-    [InlineData("[[-1.2, -1], [1.5, -1], [-1.2, -0.7], [1.5, -0.4], [-1.0, -0.2]]", 2)]
+    [InlineData("[[-1.2, -1], [1.5, -1], [-1.2, -0.7], [1.5, -0.4], [-1.0, -0.2], [0.6, -0.2]]", 2)]
     public void A_star_mark_on_the_ink_gauge_turns_when_the_fill_draws_back_past_it(string points, int marksLost)
     {
         var session = new PlayerSession(store => store.SetInt("panelShow", 1));

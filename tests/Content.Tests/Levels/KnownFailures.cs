@@ -8,13 +8,10 @@ internal static class KnownFailures
 {
     public static IReadOnlyList<KnownFailure> All { get; } =
     [
-        new("1/1", "win-speeds", "the bridge overlaps the banks by 0.4: drawn in half the time, the pen's lag leaves it short of a bank"),
-        new("1/4", "win-moved", "the bridges overlap the banks by 0.4 to 0.5: moved 0.25 sideways an end misses its bank"),
         new("1/5", "win-speeds", "the bridges overlap the banks by 0.4: drawn in half the time, the pen's lag leaves one short"),
         new("1/5", "win-moved", "the bridges overlap the banks by 0.4: moved 0.25 right the first misses its near bank"),
         new("1/6", "win-phases", "the bridges overlap the banks by 0.35: at one start phase of six the car stalls on an end"),
         new("1/6", "win-moved", "the bridges overlap the banks by 0.35: moved 0.25 left, right or down the car stalls on an end"),
-        new("1/9", "win-speeds", "the bridge overlaps the banks by 0.4: drawn in half the time, the pen's lag leaves it short of a bank"),
         new("2/1", "scribbles", "the rock falls straight onto whatever lands on his head first: any tangle is a roof"),
         new("2/5", "scribbles", "three of eight tangles shelter him before the danger arrives"),
         new("2/7", "win-moved", "the bridges overlap the banks by 0.45: moved 0.25 right or down the car stalls on an end"),
