@@ -10,7 +10,7 @@ internal sealed class AppOptions
         Usage: Inkline [options]
 
           --data-dir DIR      folder for the save file, the log and analytics (default: the user's data folder)
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: as it was left, first 540x960)
           --mute              no sound
           --headless          no window; fixed frame time of 1/60 s, deterministic
           --script FILE       play a scripted session (JSON list of steps, see README)
@@ -30,6 +30,9 @@ internal sealed class AppOptions
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
+
+    /// <summary>Whether --window gave the size; otherwise the window opens as it was left.</summary>
+    public bool WindowGiven { get; private set; }
 
     public bool Mute { get; private set; }
 
@@ -86,6 +89,7 @@ internal sealed class AppOptions
                     }
 
                     (o.Width, o.Height) = (w, h);
+                    o.WindowGiven = true;
                     break;
                 case "--mute":
                     o.Mute = true;

@@ -53,7 +53,8 @@ internal sealed class GameApp(AppOptions options)
         }
 
         var store = KeyValueStore.Open(Path.Combine(dataDir, "store.json"));
-        var runtime = new Runtime(options.Headless ? new FixedFrameClock() : new RealFrameClock(), logger) { Store = store };
+        var preferences = Preferences.Open(Path.Combine(dataDir, "preferences.json"));
+        var runtime = new Runtime(options.Headless ? new FixedFrameClock() : new RealFrameClock(), logger) { Store = store, Preferences = preferences };
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         var services = PlatformServices.For(runtime);
@@ -100,6 +101,7 @@ internal sealed class GameApp(AppOptions options)
         finally
         {
             store.Save();
+            preferences.Save();
         }
 
         if (options.Report is not null)
@@ -110,14 +112,34 @@ internal sealed class GameApp(AppOptions options)
         return code;
     }
 
-    private static readonly (Raylib_cs.KeyboardKey Raylib, DesktopKey Key)[] KeyMap =
-    [
-        (Raylib_cs.KeyboardKey.Escape, DesktopKey.Escape),
-        (Raylib_cs.KeyboardKey.Enter, DesktopKey.Enter),
-        (Raylib_cs.KeyboardKey.KpEnter, DesktopKey.Enter),
-        (Raylib_cs.KeyboardKey.R, DesktopKey.R),
-        (Raylib_cs.KeyboardKey.M, DesktopKey.M),
-    ];
+    /// <summary>
+    /// Each key pressed since the last frame, by its name: taken by the preferences while they listen for
+    /// a new key, otherwise passed on as the action it is bound to.
+    /// </summary>
+    private static void PressKeys(Runtime runtime)
+    {
+        var bindings = runtime.Preferences.Keys;
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var name = ((Raylib_cs.KeyboardKey)code).ToString();
+            if (bindings.Capture(name))
+            {
+                runtime.Preferences.Save();
+                continue;
+            }
+
+            if (bindings.ActionOf(name) is { } action)
+            {
+                Keys.Press(runtime, action switch
+                {
+                    KeyAction.Back => DesktopKey.Escape,
+                    KeyAction.Confirm => DesktopKey.Enter,
+                    KeyAction.Retry => DesktopKey.R,
+                    _ => DesktopKey.M,
+                });
+            }
+        }
+    }
 
     private int RunHeadless(Runtime runtime, string firstScene, SessionScript? script)
     {
@@ -157,7 +179,13 @@ internal sealed class GameApp(AppOptions options)
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(options.Width, options.Height, iconFile: content.Resolve("sprites/ui/app_icon.png"));
+            // Without --window the window opens as the player left it.
+            var last = options.WindowGiven ? null : runtime.Preferences.Window;
+            window = new RaylibWindow(last?.Width ?? options.Width, last?.Height ?? options.Height, iconFile: content.Resolve("sprites/ui/app_icon.png"));
+            if (last is { } placement)
+            {
+                window.Restore(placement);
+            }
         }
         catch (InvalidOperationException e)
         {
@@ -182,13 +210,7 @@ internal sealed class GameApp(AppOptions options)
             while (!window.ShouldClose)
             {
                 window.BeginFrame(runtime.Screen);
-                foreach (var (raylibKey, key) in KeyMap)
-                {
-                    if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
-                    {
-                        Keys.Press(runtime, key);
-                    }
-                }
+                PressKeys(runtime);
 
                 runner?.BeforeFrame();
                 runtime.Step();
@@ -226,6 +248,11 @@ internal sealed class GameApp(AppOptions options)
             {
                 RenderSystem.Build(runtime, list);
                 renderer.Draw(list, options.Screenshot);
+            }
+
+            if (!options.WindowGiven)
+            {
+                runtime.Preferences.Window = window.Placement;
             }
 
             lastRunner = runner;

@@ -178,13 +178,27 @@ public sealed class RaylibRenderer : IDisposable
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         var size = item.FontSize * mapping.UnitLength;
-        var font = fonts.Get(item.Font?.Path ?? DefaultFont, size);
-        font.UseSize(size);
-        layout.Layout(item.Text, font, max.X - min.X, item.Wrap);
+        var smallest = item.FitDownTo * mapping.UnitLength;
+        LoadedFont font;
+        float height;
+        while (true)
+        {
+            font = fonts.Get(item.Font?.Path ?? DefaultFont, size);
+            font.UseSize(size);
+            layout.Layout(item.Text, font, max.X - min.X, item.Wrap);
+            height = size + ((layout.Lines.Count - 1) * size * LineHeight);
+
+            // A text grown for the player's text size gives back only what it needs to stay in its box.
+            if (smallest <= 0 || size <= smallest || Fits(layout.Lines, height, max - min))
+            {
+                break;
+            }
+
+            size = MathF.Max(smallest, size * 0.94f);
+        }
 
         var lines = layout.Lines;
         var step = size * LineHeight;
-        var height = size + ((lines.Count - 1) * step);
         var top = Vertical(item.Align) switch
         {
             0 => min.Y,
@@ -192,15 +206,31 @@ public sealed class RaylibRenderer : IDisposable
             _ => max.Y - height,
         };
         var color = item.Color.ToRaylib();
+        var across = Horizontal(item.Align);
+        float LineX(TextLine line) => across switch
+        {
+            0 => min.X,
+            1 => ((min.X + max.X) * 0.5f) - (line.Width * 0.5f),
+            _ => max.X - line.Width,
+        };
+
+        // Every line's backing goes down before any text, so that no box covers the line above.
+        if (item.Backing.A > 0)
+        {
+            var pad = size * 0.18f;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                if (lines[i].Width > 0)
+                {
+                    Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(LineX(lines[i]) - pad, top + (i * step) - (pad * 0.5f), lines[i].Width + (2 * pad), step + pad), item.Backing.ToRaylib());
+                }
+            }
+        }
+
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var x = Horizontal(item.Align) switch
-            {
-                0 => min.X,
-                1 => ((min.X + max.X) * 0.5f) - (line.Width * 0.5f),
-                _ => max.X - line.Width,
-            };
+            var x = LineX(line);
             DrawLine(item.Text.AsSpan(line.Start, line.Length), font, new Vector2(MathF.Round(x), MathF.Round(top + (i * step))), color);
         }
     }
@@ -218,6 +248,24 @@ public sealed class RaylibRenderer : IDisposable
             pen.X += font.Advance(rune.Value);
             text = text[used..];
         }
+    }
+
+    private static bool Fits(IReadOnlyList<TextLine> lines, float height, Vector2 box)
+    {
+        if (height > box.Y + 0.5f)
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (line.Width > box.X + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>0 upper, 1 middle, 2 lower.</summary>

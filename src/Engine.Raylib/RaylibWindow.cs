@@ -12,6 +12,7 @@ public sealed class RaylibWindow : IDisposable
     public const int DefaultHeight = 960;
 
     private bool closed;
+    private WindowPlacement windowed;
 
     /// <param name="iconFile">A PNG for the window's icon; the icon drawn in code stands in when it is absent or unreadable.</param>
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline", string? iconFile = null)
@@ -39,6 +40,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetWindowIcon(icon);
         Raylib_cs.Raylib.UnloadImage(icon);
         Raylib_cs.Raylib.SetTargetFPS(60);
+        var corner = Raylib_cs.Raylib.GetWindowPosition();
+        windowed = new WindowPlacement(width, height, (int)corner.X, (int)corner.Y, false);
     }
 
     private static Raylib_cs.Image LoadIcon(string? iconFile)
@@ -78,6 +81,43 @@ public sealed class RaylibWindow : IDisposable
 
         screen.Width = Math.Max(1, RenderWidth);
         screen.Height = Math.Max(1, RenderHeight);
+        if (!IsFullScreen)
+        {
+            var corner = Raylib_cs.Raylib.GetWindowPosition();
+            windowed = new WindowPlacement(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), (int)corner.X, (int)corner.Y, false);
+        }
+    }
+
+    private static bool IsFullScreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window is: its size and corner as last seen outside full screen, and whether it is full screen now.</summary>
+    public WindowPlacement Placement => windowed with { FullScreen = !closed && IsFullScreen };
+
+    /// <summary>
+    /// Puts the window back where it was: its corner (on a monitor that shows at least part of the
+    /// window, or left where the system put it) and full screen. The size is the one it was opened with.
+    /// </summary>
+    public void Restore(WindowPlacement placement)
+    {
+        ObjectDisposedException.ThrowIf(closed, this);
+        for (var monitor = 0; monitor < Raylib_cs.Raylib.GetMonitorCount(); monitor++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+            var (w, h) = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            const int Grip = 48;
+            if (placement.X + placement.Width > origin.X + Grip && placement.X < origin.X + w - Grip
+                && placement.Y >= origin.Y && placement.Y < origin.Y + h - Grip)
+            {
+                Raylib_cs.Raylib.SetWindowPosition(placement.X, placement.Y);
+                windowed = windowed with { X = placement.X, Y = placement.Y };
+                break;
+            }
+        }
+
+        if (placement.FullScreen && !IsFullScreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Asks for a new window size (as a player dragging its edge would) and waits until the drawable area has it.</summary>

@@ -27,4 +27,10 @@ public struct DrawItem
     public Rgba Color;
     public TextAlign Align;
     public bool Wrap;
+
+    /// <summary>For text: a solid box drawn behind its lines; clear for none.</summary>
+    public Rgba Backing;
+
+    /// <summary>For text grown past its layout's size: the size it may shrink back to so that it fits its box; 0 when it never shrinks.</summary>
+    public float FitDownTo;
 }

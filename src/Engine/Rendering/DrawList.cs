@@ -102,7 +102,7 @@ public sealed class DrawList
         }
     }
 
-    public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap, bool clip = true)
+    public void AddText(DrawSpace space, int order, string text, Font? font, float size, Rgba color, Vector2 boxMin, Vector2 boxMax, TextAlign align, bool wrap, bool clip = true, Rgba backing = default, float fitDownTo = 0)
     {
         ref var item = ref NextItem();
         item.Kind = DrawItemKind.Text;
@@ -117,6 +117,8 @@ public sealed class DrawList
         item.Align = align;
         item.Wrap = wrap;
         item.Unclipped = !clip;
+        item.Backing = backing;
+        item.FitDownTo = fitDownTo;
     }
 
     /// <summary>The items in drawing order: world before screen, then by order, then as added.</summary>

@@ -13,6 +13,9 @@ public sealed class LineRenderer : Component, IDrawSource
 {
     private readonly LineStrip strip = new();
 
+    // The solid edge under the stroke in high contrast, rebuilt with it.
+    private readonly LineStrip edge = new();
+
     [SceneData]
     private List<Vector3> positions = [];
 
@@ -38,7 +41,7 @@ public sealed class LineRenderer : Component, IDrawSource
     private int sortingOrder;
 
     private bool positionsChanged = true;
-    private (float, float, Rgba, Rgba) builtStyle;
+    private (float, float, Rgba, Rgba, bool) builtStyle;
 
     public int PositionCount
     {
@@ -139,22 +142,40 @@ public sealed class LineRenderer : Component, IDrawSource
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        var style = (startWidth, endWidth, startColor, endColor);
+        var highContrast = SceneObject.Runtime?.Preferences.HighContrast == true;
+        var style = (startWidth, endWidth, startColor, endColor, highContrast);
         if (positionsChanged || style != builtStyle)
         {
             strip.Build(CollectionsMarshal.AsSpan(positions), startWidth, endWidth, startColor, endColor);
+            if (highContrast)
+            {
+                var rim = EdgeWidth * Math.Max(startWidth, endWidth);
+                edge.Build(CollectionsMarshal.AsSpan(positions), startWidth + rim, endWidth + rim, startColor.Backing, endColor.Backing);
+            }
+
             positionsChanged = false;
             builtStyle = style;
         }
 
-        var source = strip.Vertices;
+        if (highContrast)
+        {
+            Add(list, edge.Vertices, null, Rgba.White);
+        }
+
+        Add(list, strip.Vertices, material?.Texture, material?.Color ?? Rgba.White);
+    }
+
+    /// <summary>How much of the stroke's width the high-contrast edge adds, both sides together.</summary>
+    private const float EdgeWidth = 0.7f;
+
+    private void Add(DrawList list, ReadOnlySpan<DrawVertex> source, Texture? texture, Rgba tint)
+    {
         if (source.IsEmpty)
         {
             return;
         }
 
-        var target = list.AddMesh(DrawItemKind.TriangleStrip, DrawSpace.World, sortingOrder, source.Length, material?.Texture);
-        var tint = material?.Color ?? Rgba.White;
+        var target = list.AddMesh(DrawItemKind.TriangleStrip, DrawSpace.World, sortingOrder, source.Length, texture);
         if (useWorldSpace && tint == Rgba.White)
         {
             source.CopyTo(target);

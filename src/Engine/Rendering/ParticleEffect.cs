@@ -148,8 +148,14 @@ public sealed class ParticleEffect : Behaviour, IDrawSource
     public int AliveCount => alive;
 
     /// <summary>Adds a burst at the object's position; particles of an earlier burst live on.</summary>
+    /// <remarks>With reduced motion nothing is thrown.</remarks>
     public void Play()
     {
+        if (Runtime.Preferences.ReduceMotion)
+        {
+            return;
+        }
+
         random ??= new Random(seed);
         if (particles.Length < alive + count)
         {

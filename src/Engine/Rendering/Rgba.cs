@@ -17,6 +17,9 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static Rgba Lerp(Rgba a, Rgba b, float t) =>
         new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
+    /// <summary>Solid black behind a light colour, solid white behind a dark one: the backing that reads best under it.</summary>
+    public Rgba Backing => (0.2126f * R) + (0.7152f * G) + (0.0722f * B) > 0.5f ? Black : White;
+
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
     public static bool TryParseHex(string text, out Rgba color)
     {

@@ -60,6 +60,9 @@ public sealed class Runtime
     /// <summary>The persistent key-value store; in memory until the host opens the save file.</summary>
     public KeyValueStore Store { get; set; } = KeyValueStore.InMemory();
 
+    /// <summary>The player's own preferences (text size, motion, contrast, keys, window); defaults until the host opens their file.</summary>
+    public Preferences Preferences { get; set; } = Preferences.InMemory();
+
     /// <summary>The UI event system of the open scene, run before Update; set by the event system itself.</summary>
     public IFrameSystem? UiSystem { get; set; }
 

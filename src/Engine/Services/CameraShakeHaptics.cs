@@ -5,7 +5,7 @@ namespace Inkline.Engine;
 /// <summary>
 /// The haptics stand-in: a desktop has nothing to vibrate, so feedback becomes a short shake of the main
 /// camera (stronger and longer for a failure than for a success, a twitch for a light impact) and a log
-/// line. The shake follows unscaled time, like a motor would, and a new one replaces a running one.
+/// line; with reduced motion only the line. The shake follows unscaled time, like a motor would, and a new one replaces a running one.
 /// </summary>
 public sealed class CameraShakeHaptics : IHaptics
 {
@@ -30,6 +30,11 @@ public sealed class CameraShakeHaptics : IHaptics
     public void Play(HapticKind kind)
     {
         Log.Info($"Haptics: {kind}");
+        if (runtime.Preferences.ReduceMotion)
+        {
+            return;
+        }
+
         var (amplitude, duration) = Strength(kind);
         var shake = new Shake(amplitude, runtime.Time.UnscaledTime, duration);
         current = shake;

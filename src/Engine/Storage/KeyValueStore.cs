@@ -24,11 +24,14 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, StoreValue> values;
     private readonly IStoreFileSystem fileSystem;
 
-    private KeyValueStore(string? filePath, IStoreFileSystem fileSystem, Dictionary<string, StoreValue> values)
+    private readonly string what;
+
+    private KeyValueStore(string? filePath, IStoreFileSystem fileSystem, Dictionary<string, StoreValue> values, string what)
     {
         FilePath = filePath;
         this.fileSystem = fileSystem;
         this.values = values;
+        this.what = what;
     }
 
     /// <summary>The full path of the store's file, or null for a store that lives only in memory.</summary>
@@ -39,16 +42,18 @@ public sealed class KeyValueStore
         [.. values.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => new StoreEntry(pair.Key, pair.Value))];
 
     /// <summary>A store with no file, for tests; <see cref="Save"/> succeeds and writes nothing.</summary>
-    public static KeyValueStore InMemory() => new(null, StoreFileSystem.Instance, NewValues());
+    public static KeyValueStore InMemory() => new(null, StoreFileSystem.Instance, NewValues(), "store");
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, or an empty one if there is no such file yet.</summary>
-    public static KeyValueStore Open(string filePath) => Open(filePath, StoreFileSystem.Instance);
+    /// <param name="what">What the log calls the file's contents ("store", "preferences").</param>
+    public static KeyValueStore Open(string filePath, string what = "store") => Open(filePath, StoreFileSystem.Instance, what);
 
-    internal static KeyValueStore Open(string filePath, IStoreFileSystem fileSystem)
+    internal static KeyValueStore Open(string filePath, IStoreFileSystem fileSystem, string what = "store")
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentException.ThrowIfNullOrWhiteSpace(what);
         var path = Path.GetFullPath(filePath);
-        return new KeyValueStore(path, fileSystem, Load(path, fileSystem));
+        return new KeyValueStore(path, fileSystem, Load(path, fileSystem, what), what);
     }
 
     /// <summary>
@@ -142,7 +147,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            Log.Error($"Could not save the store to {FilePath} ({e.Message}); the file keeps its last saved values.");
+            Log.Error($"Could not save the {what} to {FilePath} ({e.Message}); the file keeps its last saved values.");
             DeleteQuietly(temporary);
             return false;
         }
@@ -154,7 +159,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            Log.Warning($"Saved the store to {FilePath}, but its folder could not be flushed to the disk ({e.Message}).");
+            Log.Warning($"Saved the {what} to {FilePath}, but its folder could not be flushed to the disk ({e.Message}).");
         }
 
         return true;
@@ -162,13 +167,13 @@ public sealed class KeyValueStore
 
     private static Dictionary<string, StoreValue> NewValues() => new(StringComparer.Ordinal);
 
-    private static Dictionary<string, StoreValue> Load(string path, IStoreFileSystem fileSystem)
+    private static Dictionary<string, StoreValue> Load(string path, IStoreFileSystem fileSystem, string what)
     {
         // A folder in the temporary file's place would make every save fail; it goes aside like a damaged store.
         var temporary = path + ".tmp";
         if (fileSystem.IsFolder(temporary))
         {
-            Log.Error($"A folder stands where the store writes its temporary file {temporary}; {SetAside(temporary, path, fileSystem)}.");
+            Log.Error($"A folder stands where the {what} writes its temporary file {temporary}; {SetAside(temporary, path, fileSystem)}.");
         }
 
         try
@@ -182,7 +187,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is JsonException || IsFileProblem(e))
         {
-            Log.Error($"Could not read the store file {path} ({e.Message}); {SetAside(path, path, fileSystem)} and started with an empty store.");
+            Log.Error($"Could not read the {what} file {path} ({e.Message}); {SetAside(path, path, fileSystem)} and started with {(what == "store" ? "an empty store" : $"the default {what}")}.");
             return NewValues();
         }
     }

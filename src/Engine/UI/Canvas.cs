@@ -157,7 +157,8 @@ public sealed class Canvas : Component, IDrawSource
 
         var camera = ViewCamera;
         var area = Area;
-        var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, area.Min, camera, clip: !RootCanvas.coverWindow);
+        var preferences = Runtime.Preferences;
+        var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, area.Min, camera, clip: !RootCanvas.coverWindow, preferences.TextScale, preferences.HighContrast);
         CollectGraphics(graphics);
         foreach (var graphic in graphics)
         {

@@ -6,8 +6,13 @@ namespace Inkline.Engine;
 /// Turns rectangles in a graphic's own frame into draw items of one canvas: through the rectangle's
 /// frame into canvas units, then into screen pixels, or into world units through the camera.
 /// </summary>
-internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, float scaleFactor, Vector2 origin, Camera? camera, bool clip)
+/// <param name="textScale">How much larger than laid out texts are drawn (the player's text size); a grown text shrinks back as far as needed to fit its box.</param>
+/// <param name="highContrast">Texts on a solid backing.</param>
+internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, float scaleFactor, Vector2 origin, Camera? camera, bool clip, float textScale = 1f, bool highContrast = false)
 {
+    /// <summary>The player's text size.</summary>
+    public float TextScale => textScale;
+
     /// <param name="backdrop">The screen, for the scene's backdrop, which also fills the window's margins beyond the frame with its mirrored copies (<see cref="MarginFill"/>).</param>
     public void Quad(in Matrix3x2 toCanvas, Vector2 min, Vector2 max, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax, ScreenInfo? backdrop = null)
     {
@@ -35,7 +40,9 @@ internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, fl
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         var unit = Vector2.Distance(Map(toCanvas, Vector2.UnitY), Map(toCanvas, Vector2.Zero));
-        list.AddText(space, order, text, font, fontSize * unit, color, min, max, align, wrap, clip);
+        var size = fontSize * unit;
+        var backing = highContrast ? color.Backing : Rgba.Clear;
+        list.AddText(space, order, text, font, size * textScale, color, min, max, align, wrap, clip, backing, textScale > 1f ? size : 0f);
     }
 
     private Vector2 Map(in Matrix3x2 toCanvas, Vector2 local)

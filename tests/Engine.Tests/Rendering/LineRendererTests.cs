@@ -52,6 +52,25 @@ public sealed class LineRendererTests
         Assert.Empty(scene.Render());
     }
 
+    [Fact]
+    public void In_high_contrast_a_stroke_lies_on_a_wider_solid_edge_of_the_opposite_lightness()
+    {
+        var scene = new SceneFixture();
+        var line = scene.Add<LineRenderer>("Stroke");
+        line.SetPositions([new(0, 0, 0), new(2, 0, 0)]);
+        line.StartWidth = line.EndWidth = 0.2f;
+        line.StartColor = line.EndColor = new Rgba(0.15f, 0.2f, 0.3f);
+        Assert.Single(scene.Render());
+
+        scene.Runtime.Preferences.HighContrast = true;
+        var items = scene.Render();
+
+        Assert.Equal(2, items.Length);
+        var (edge, stroke) = (scene.VerticesOf(items[0]), scene.VerticesOf(items[1]));
+        Assert.All(edge, v => Assert.Equal(Rgba.White, v.Color));
+        Assert.True(edge.Max(v => v.Position.Y) > stroke.Max(v => v.Position.Y) + 0.05f);
+    }
+
     private static Vector2 Centre(SceneFixture scene, DrawItem item)
     {
         var v = scene.VerticesOf(item);

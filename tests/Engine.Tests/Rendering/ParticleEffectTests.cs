@@ -41,6 +41,19 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void With_reduced_motion_a_burst_throws_nothing()
+    {
+        var scene = new SceneFixture();
+        scene.Runtime.Preferences.ReduceMotion = true;
+        var effect = scene.Add<ParticleEffect>("Confetti", new Vector3(0, 10, 0));
+        effect.Play();
+        scene.Runtime.RunFor(0.1);
+
+        Assert.False(effect.IsPlaying);
+        Assert.Empty(scene.Render());
+    }
+
+    [Fact]
     public void Over_the_UI_a_burst_is_drawn_in_screen_space_where_the_camera_shows_it()
     {
         var scene = new SceneFixture();

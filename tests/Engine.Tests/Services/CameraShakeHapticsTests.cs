@@ -36,6 +36,30 @@ public sealed class CameraShakeHapticsTests
     }
 
     [Fact]
+    public void With_reduced_motion_feedback_is_only_logged_and_the_camera_stays_still()
+    {
+        var host = new ServiceHost();
+        var camera = MainCamera(host);
+        host.Runtime.Preferences.ReduceMotion = true;
+        host.Step();
+
+        using (host.Runtime.Enter())
+        {
+            host.Services.Haptics.Play(HapticKind.Failure);
+        }
+
+        var offsets = new List<Vector2>();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            offsets.Add(camera.ShakeOffset);
+        }
+
+        Assert.Contains("Haptics: Failure", host.Log.Texts(LogLevel.Information));
+        Assert.All(offsets, o => Assert.Equal(Vector2.Zero, o));
+    }
+
+    [Fact]
     public void Without_a_camera_feedback_is_only_logged()
     {
         var host = new ServiceHost();
