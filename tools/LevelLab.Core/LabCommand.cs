@@ -10,7 +10,8 @@ namespace Inkline.LevelLab;
 /// </summary>
 public static class LabCommand
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="liveProgress">Whether the progress line may be written over in place (a terminal), or goes out a line at a time (a log).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool liveProgress = false)
     {
         var options = LabOptions.Parse(args, out var problem);
         if (options is null)
@@ -65,18 +66,30 @@ public static class LabCommand
         var lab = new Lab(catalogue.ContentRoot, settings);
         var clock = Stopwatch.StartNew();
         var shown = TimeSpan.Zero;
+        var tenths = 0;
         var reports = lab.Run(levels, strategies, options.Jobs, progress =>
         {
             lock (clock)
             {
-                if (progress.Done == progress.Total || progress.Elapsed - shown >= TimeSpan.FromMilliseconds(200))
+                var line = string.Create(CultureInfo.InvariantCulture, $"{progress.Done,5}/{progress.Total} attempts  {progress.Elapsed.TotalSeconds,6:F1} s  {progress.Last,-40}");
+                if (liveProgress && (progress.Done == progress.Total || progress.Elapsed - shown >= TimeSpan.FromMilliseconds(200)))
                 {
+                    // One line, written over in place.
                     shown = progress.Elapsed;
-                    error.Write(string.Create(CultureInfo.InvariantCulture, $"\r{progress.Done,5}/{progress.Total} attempts  {progress.Elapsed.TotalSeconds,6:F1} s  {progress.Last,-40}"));
+                    error.Write("\r" + line);
+                }
+                else if (!liveProgress && progress.Done * 10 / progress.Total > tenths)
+                {
+                    // A log keeps every line: one for each tenth of the way.
+                    tenths = progress.Done * 10 / progress.Total;
+                    error.WriteLine(line.TrimEnd());
                 }
             }
         });
-        error.WriteLine();
+        if (liveProgress)
+        {
+            error.WriteLine();
+        }
 
         var outDir = Path.GetFullPath(options.Out ?? Path.Combine(Path.GetDirectoryName(catalogue.ContentRoot)!, "artifacts", "levellab"));
         Directory.CreateDirectory(outDir);

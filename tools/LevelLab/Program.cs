@@ -1,3 +1,3 @@
 using Inkline.LevelLab;
 
-return LabCommand.Run(args, Console.Out, Console.Error);
+return LabCommand.Run(args, Console.Out, Console.Error, liveProgress: !Console.IsErrorRedirected);
