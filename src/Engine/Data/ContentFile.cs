@@ -6,7 +6,7 @@ namespace Inkline.Engine;
 /// One JSON content file being read: parses it, walks its objects strictly (no duplicate keys) and
 /// makes errors that name the file, the JSON path and what was expected.
 /// </summary>
-internal sealed class ContentFile(string path)
+internal sealed class ContentFile(string path, byte[]? inHand = null)
 {
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -15,13 +15,13 @@ internal sealed class ContentFile(string path)
         MaxDepth = 128,
     };
 
-    /// <summary>Content-relative path of the file.</summary>
+    /// <summary>Content-relative path of the file, or the name a file from elsewhere is known by.</summary>
     public string Path { get; } = path;
 
     /// <exception cref="ContentException">Missing file, or malformed JSON with its line and position.</exception>
     public JsonDocument Parse(ContentStore store)
     {
-        var bytes = store.ReadAllBytes(Path).AsMemory();
+        var bytes = (inHand ?? store.ReadAllBytes(Path)).AsMemory();
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];

@@ -21,10 +21,25 @@ internal sealed class ContentTreeReader
     private readonly List<PendingFields> pending = [];
     private readonly ValueReader values;
 
-    private ContentTreeReader(ContentStore store, string path, bool template)
+    private ContentTreeReader(ContentStore store, ContentFile file, bool template)
     {
-        file = new ContentFile(path);
+        this.file = file;
         values = new ValueReader(store, file, new ObjectPaths(file, roots, belowRoot: template));
+    }
+
+    private ContentTreeReader(ContentStore store, string path, bool template)
+        : this(store, new ContentFile(path), template)
+    {
+    }
+
+    /// <summary>A template written at <paramref name="at"/> inside a larger file, read by the same rules as a template file.</summary>
+    public static SceneObject ReadTemplate(ContentStore store, ContentFile file, JsonElement element, string at)
+    {
+        var reader = new ContentTreeReader(store, file, template: true);
+        var root = reader.ReadObject(element, at, null);
+        reader.Finish();
+        reader.CountBodies(at);
+        return root;
     }
 
     /// <summary>A template file: one object with its children.</summary>
@@ -237,12 +252,12 @@ internal sealed class ContentTreeReader
         }
     }
 
-    private void CountBodies()
+    private void CountBodies(string at = "$")
     {
         var count = roots.Sum(static root => root.GetComponentsInChildren<Body>(includeInactive: true).Count);
         if (count > MaxBodies)
         {
-            throw file.Error("$", $"the file makes {count} bodies, templates included; a scene or template may make at most {MaxBodies}");
+            throw file.Error(at, $"the file makes {count} bodies, templates included; a scene or template may make at most {MaxBodies}");
         }
     }
 

@@ -132,23 +132,14 @@ public sealed class KeyValueStore
             return true;
         }
 
-        var temporary = FilePath + ".tmp";
         var bytes = StoreFileFormat.Write(values);
         try
         {
-            fileSystem.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var file = fileSystem.Create(temporary))
-            {
-                fileSystem.Write(file, bytes);
-                fileSystem.FlushToDisk(file);
-            }
-
-            fileSystem.Replace(temporary, FilePath);
+            AtomicFile.Replace(FilePath, bytes, fileSystem);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
             Log.Error($"Could not save the {what} to {FilePath} ({e.Message}); the file keeps its last saved values.");
-            DeleteQuietly(temporary);
             return false;
         }
 
@@ -230,20 +221,7 @@ public sealed class KeyValueStore
         }
     }
 
-    private void DeleteQuietly(string path)
-    {
-        try
-        {
-            fileSystem.Delete(path);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            // A stray temporary file is harmless: the next save overwrites it and loading never reads it.
-        }
-    }
-
-    private static bool IsFileProblem(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+    private static bool IsFileProblem(Exception e) => AtomicFile.IsFileProblem(e);
 
     private void Set(string key, StoreValue value)
     {
