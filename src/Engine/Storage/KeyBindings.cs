@@ -23,7 +23,7 @@ public sealed class KeyBindings
     private readonly Dictionary<KeyAction, string> keys = new(Defaults);
 
     /// <summary>The action that waits for the next key press to take it, or null.</summary>
-    public KeyAction? Listening { get; set; }
+    public KeyAction? Listening { get; private set; }
 
     /// <summary>What the last key taken while listening came to: null when it was bound, else why it was refused.</summary>
     public string? Message { get; private set; }
@@ -46,6 +46,13 @@ public sealed class KeyBindings
         }
 
         return true;
+    }
+
+    /// <summary>Stops waiting for a key and forgets the last refusal.</summary>
+    public void StopListening()
+    {
+        Listening = null;
+        Message = null;
     }
 
     /// <summary>Starts listening for a key for <paramref name="action"/>, or stops when it already listens.</summary>

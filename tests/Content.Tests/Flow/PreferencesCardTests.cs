@@ -1,0 +1,48 @@
+using Inkline.App;
+using Inkline.Engine;
+
+namespace Inkline.Content.Tests.Flow;
+
+/// <summary>The preferences card of the settings panels, played through its buttons.</summary>
+public sealed class PreferencesCardTests
+{
+    private const string Card = "Canvas/SettingPanel/Preferences/Card";
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("gameplay")]
+    public void Each_settings_panel_opens_the_card_whose_buttons_show_and_change_the_preferences(string scene)
+    {
+        var session = scene == "menu" ? new PlayerSession() : PlayerSession.InFirstProtectLevel();
+        var settings = scene == "menu" ? "Canvas/Header/Settings" : "Canvas/HUD/Settings";
+        session.Run($$"""
+            [ { "waitFor": { "scene": "{{scene}}" } },
+              { "click": "{{settings}}" },
+              { "click": "Canvas/SettingPanel/Card/Preferences" },
+              { "waitFor": { "label": "{{Card}}/TextSize/Button/Label", "text": "100 %" } },
+              { "click": "{{Card}}/TextSize/Button" },
+              { "click": "{{Card}}/ReduceMotion/Button" },
+              { "click": "{{Card}}/HighContrast/Button" },
+              { "waitFor": { "label": "{{Card}}/TextSize/Button/Label", "text": "125 %" } },
+              { "waitFor": { "label": "{{Card}}/HighContrast/Button/Label", "text": "On" } } ]
+            """);
+        var preferences = session.Runtime.Preferences;
+        Assert.Equal((125, true, true), (preferences.TextSize, preferences.ReduceMotion, preferences.HighContrast));
+
+        session.Run($$"""[ { "click": "{{Card}}/Retry/Button" }, { "waitFor": { "label": "{{Card}}/Message", "text": "Press a key for Retry." } } ]""");
+        Assert.True(preferences.Keys.Capture("M"));
+        session.Run($$"""[ { "waitFor": { "label": "{{Card}}/Message", "text": "M is taken by Sound; choose another key for Retry." } } ]""");
+        Assert.True(preferences.Keys.Capture("Space"));
+        session.Run($$"""[ { "waitFor": { "label": "{{Card}}/Retry/Button/Label", "text": "Space" } }, { "waitFor": { "label": "{{Card}}/Message", "text": "" } } ]""");
+
+        // Esc closes the card first, then the settings.
+        Keys.Press(session.Runtime, DesktopKey.Escape);
+        session.Game.Host.Step();
+        Assert.False(session.IsActive("Canvas/SettingPanel/Preferences"));
+        Assert.True(session.IsActive("Canvas/SettingPanel"));
+        Keys.Press(session.Runtime, DesktopKey.Escape);
+        session.Game.Host.Step();
+        Assert.False(session.IsActive("Canvas/SettingPanel"));
+        Assert.Equal(KeyAction.Retry, preferences.Keys.ActionOf("Space"));
+    }
+}
