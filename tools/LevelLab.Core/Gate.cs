@@ -3,7 +3,14 @@ using System.Globalization;
 namespace Inkline.LevelLab;
 
 /// <summary>One check of the quality gate: the strategies it needs, the levels it applies to, and what failed (null when it passes).</summary>
-public sealed record GateCheck(string Name, string Rule, IReadOnlyList<string> Strategies, Func<LabLevel, bool> AppliesTo, Func<LevelReport, string?> Failure);
+public sealed record GateCheck(string Name, string Rule, IReadOnlyList<string> Strategies, Func<LabLevel, bool> AppliesTo, Func<LevelReport, string?> Check)
+{
+    /// <summary>What failed, null when the check passes; every check fails for a level the menu could not open.</summary>
+    public string? Failure(LevelReport report) =>
+        report.Results.FirstOrDefault(r => r.Strategy == Lab.OpenStrategy) is { } open
+            ? $"the level could not be opened from the menu: {open.Outcome.Error}"
+            : Check(report);
+}
 
 /// <summary>
 /// The quality gate every catalogue level must pass, on the lab's results: drawing nothing never wins;

@@ -13,6 +13,9 @@ public readonly record struct LabProgress(int Done, int Total, TimeSpan Elapsed,
 /// </summary>
 public sealed class Lab(string contentRoot, LabSettings settings)
 {
+    /// <summary>The strategy name of the one result of a level that could not be opened.</summary>
+    public const string OpenStrategy = "open";
+
     public string ContentRoot { get; } = contentRoot;
 
     public LabSettings Settings { get; } = settings;
@@ -64,7 +67,7 @@ public sealed class Lab(string contentRoot, LabSettings settings)
             var mine = work.Select((w, k) => (w.Level, Result: results[k])).Where(w => w.Level == i).Select(w => w.Result).ToList();
             reports.Add(facts[i] is { } known
                 ? new LevelReport(levels[i], known, mine)
-                : new LevelReport(levels[i], Unopened(levels[i]), [new AttemptResult(new Attempt("open", "menu", new Plan([])), new AttemptOutcome(Ending.None, 0, 0, 0, null, failures[i]))]));
+                : new LevelReport(levels[i], Unopened(levels[i]), [new AttemptResult(new Attempt(OpenStrategy, "menu", new Plan([])), new AttemptOutcome(Ending.None, 0, 0, 0, null, failures[i]))]));
         }
 
         return reports;

@@ -68,6 +68,17 @@ public sealed class LabTests
         Assert.Equal(expected == Rating.Fair, reasons.Count == 0);
     }
 
+    [Fact]
+    public void A_level_the_menu_cannot_open_fails_every_check_of_the_gate()
+    {
+        var level = new LabLevel(0, 2, LevelType.SaveCharacter, "levels/mode0/level03.json");
+        var facts = new LevelFacts(level, 0, 0, 0, default, [], null, null, null, null, null, Vector2.Zero, null, null);
+        var unopened = new LevelReport(level, facts, [new AttemptResult(
+            new Attempt(Lab.OpenStrategy, "menu", new Plan([])),
+            new AttemptOutcome(Ending.None, 0, 0, 0, null, "the way from the menu failed"))]);
+        Assert.All(Gate.Checks, check => Assert.Contains("could not be opened from the menu: the way from the menu failed", check.Failure(unopened), StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new string[0], 1f)]
     [InlineData(new[] { "-win-margin:left 1" }, 0.5f)]
