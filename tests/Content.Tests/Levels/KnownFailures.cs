@@ -11,9 +11,6 @@ internal static class KnownFailures
         new("1/5", "win-moved", "the bridges overlap the banks by 0.4: moved 0.25 right the first misses its near bank"),
         new("1/6", "win-phases", "the bridges overlap the banks by 0.35: at one start phase of six the car stalls on an end"),
         new("1/6", "win-moved", "the bridges overlap the banks by 0.35: moved 0.25 left, right or down the car stalls on an end"),
-        new("2/1", "scribbles", "the rock falls straight onto whatever lands on his head first: any tangle is a roof"),
-        new("2/5", "scribbles", "three of eight tangles shelter him before the danger arrives"),
-        new("2/7", "win-moved", "the bridges overlap the banks by 0.45: moved 0.25 right or down the car stalls on an end"),
     ];
 
     public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);
