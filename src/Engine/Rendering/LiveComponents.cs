@@ -4,7 +4,7 @@ namespace Inkline.Engine;
 /// Walks the enabled components on active objects of a runtime in hierarchy order (roots in order,
 /// parents before children), without allocating: the render pass and camera lookup run every frame.
 /// </summary>
-internal static class LiveComponents
+public static class LiveComponents
 {
     /// <summary>Visits until <paramref name="visit"/> returns true and returns that component, or null.</summary>
     public static Component? Walk<TState>(Runtime runtime, TState state, Func<Component, TState, bool> visit)

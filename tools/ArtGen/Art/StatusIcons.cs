@@ -11,7 +11,26 @@ public static class StatusIcons
 
     public static void Star(Surface s, Frame f) => Icon.Draw(s, f, StarShape, Palette.Sunflower);
 
-    public static void StarLost(Surface s, Frame f) => Icon.Draw(s, f, StarShape, Palette.Grey.Tint(0.35f));
+    /// <summary>A hollow star, so that a lost star differs from a won one by its shape as well as its colour.</summary>
+    public static void StarLost(Surface s, Frame f) =>
+        Icon.Draw(s, f, StarShape.Minus(new Polygon(Points.Star(Middle + new Vector2(0, 5), 22, 10))), Palette.Grey.Tint(0.35f));
+
+    /// <summary>No drawing here: a pencil on a paper disc, struck through in coral.</summary>
+    public static void NoDraw(Surface s, Frame f)
+    {
+        ArgumentNullException.ThrowIfNull(f);
+        Icon.Draw(s, f, new Circle(64, 64, 54), Palette.Paper);
+        PencilArt.Draw(s, f.Map(new Vector2(34, 94)), -45, 84 * f.Unit, shadow: false);
+        Icon.Draw(s, f, new Capsule(30, 30, 98, 98, 7), Palette.Coral, shadow: false);
+    }
+
+    /// <summary>Danger at a touch: a sunflower warning triangle with an ink exclamation mark.</summary>
+    public static void Warning(Surface s, Frame f)
+    {
+        Icon.Draw(s, f, new Polygon(new(64, 20), new(110, 100), new(18, 100)).Grow(6), Palette.Sunflower);
+        Icon.Detail(s, f, new Capsule(64, 48, 64, 72, 6.5f), Palette.Ink);
+        Icon.Detail(s, f, new Circle(64, 88, 6.5f), Palette.Ink);
+    }
 
     public static void Lock(Surface s, Frame f, bool open)
     {
