@@ -8,9 +8,6 @@ internal static class KnownFailures
 {
     public static IReadOnlyList<KnownFailure> All { get; } =
     [
-        new("1/5", "win-moved", "the bridges overlap the banks by 0.4: moved 0.25 right the first misses its near bank"),
-        new("1/6", "win-phases", "the bridges overlap the banks by 0.35: at one start phase of six the car stalls on an end"),
-        new("1/6", "win-moved", "the bridges overlap the banks by 0.35: moved 0.25 left, right or down the car stalls on an end"),
     ];
 
     public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);
