@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly FontCache fonts;
     private readonly TextLayout layout = new();
+    private readonly List<DrawnText> drawnTexts = [];
 
     /// <param name="content">The content that font paths are resolved in.</param>
     /// <param name="defaultFont">Content path of the font for texts that name none; null for Raylib's built-in one.</param>
@@ -29,11 +30,15 @@ public sealed class RaylibRenderer : IDisposable
 
     public string? DefaultFont { get; set; }
 
+    /// <summary>Where the last frame's texts landed, in window pixels from the top left, in drawing order.</summary>
+    internal IReadOnlyList<DrawnText> DrawnTexts => drawnTexts;
+
     /// <summary>Draws one frame and shows it; with <paramref name="screenshotPath"/> also saves it as a PNG.</summary>
     public void Draw(DrawList list, string? screenshotPath = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         textures.NextFrame();
+        drawnTexts.Clear();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(list.Background.ToRaylib());
         Rlgl.DrawRenderBatchActive();
@@ -227,12 +232,16 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
+        var (left, right) = (float.MaxValue, float.MinValue);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             var x = LineX(line);
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x + line.Width));
             DrawLine(item.Text.AsSpan(line.Start, line.Length), font, new Vector2(MathF.Round(x), MathF.Round(top + (i * step))), color);
         }
+
+        drawnTexts.Add(new DrawnText(item.Text, left, top, right, top + height, size));
     }
 
     private static void DrawLine(ReadOnlySpan<char> text, LoadedFont font, Vector2 pen, Color color)

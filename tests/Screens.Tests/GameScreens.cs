@@ -100,6 +100,9 @@ internal sealed class GameScreens : IDisposable
         w.BeginFrame(Runtime.Screen);
     });
 
+    /// <summary>The texts of the last shot as the renderer laid them out.</summary>
+    public IReadOnlyList<DrawnText> DrawnTexts => renderer.DrawnTexts;
+
     public string? Text(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Label>()?.Text;
 
     public string? Picture(string path) => ObjectPath.Resolve(Runtime, path)?.GetComponent<Image>()?.Sprite?.Name;

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Inkline.Engine.Raylib;
+using Inkline.Game;
+
+namespace Inkline.Screens.Tests;
+
+/// <summary>
+/// The menu, a level and its completion card at every text size, and in high contrast, in a portrait and
+/// a landscape window: each text is drawn inside the frame and apart from every other, and the larger
+/// sizes really draw larger text. Screenshots go to artifacts/screens/text/.
+/// </summary>
+public sealed class TextSizeScreenTests
+{
+    private static readonly (int Size, bool Contrast)[] Looks = [(100, false), (125, false), (150, false), (100, true), (150, true)];
+
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Texts_stay_in_the_frame_and_apart_at_every_text_size_and_in_high_contrast(int width, int height)
+    {
+        using var game = new GameScreens(store => store.SetInt("panelShow", 1), window: (width, height));
+        var name = $"text/{width}x{height}";
+
+        game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 } ]""");
+        Check(game, $"{name}-menu", "Canvas");
+
+        game.Run("""[ { "click": "Canvas/Modes/SaveMode" }, { "waitFor": { "scene": "gameplay" } }, { "wait": 1.0 } ]""");
+        Check(game, $"{name}-level", "Canvas/HUD");
+
+        game.Run(File.ReadAllText(Path.Combine(RepositoryPaths.Content, "solutions", "mode0", "level01.win.json")));
+        var complete = game.WaitForAny(15, "Canvas/CompletePanel", "Canvas/LowStarCompletePanel");
+        game.Run("""[ { "wait": 2.0 } ]""");
+        Check(game, $"{name}-complete", complete + "/Card");
+        Assert.Empty(game.Problems);
+    }
+
+    /// <summary>Shoots the screen in every look and checks the texts of the labels under <paramref name="root"/>.</summary>
+    private static void Check(GameScreens game, string name, string root)
+    {
+        var sizes = new Dictionary<int, float>();
+        var faults = new List<string>();
+        foreach (var (size, contrast) in Looks)
+        {
+            var preferences = game.Runtime.Preferences;
+            (preferences.TextSize, preferences.HighContrast) = (size, contrast);
+            game.Shot($"{name}-{size}{(contrast ? "-contrast" : "")}");
+            var texts = Texts(game, root);
+            Assert.True(texts.Count >= 2, $"{name}: {texts.Count} texts found");
+            var frame = game.Runtime.Screen.Frame;
+            var (top, bottom) = (game.Runtime.Screen.Height - frame.YMax, game.Runtime.Screen.Height - frame.YMin);
+            foreach (var (path, text) in texts)
+            {
+                if (!(text.Left >= frame.XMin - 1 && text.Right <= frame.XMax + 1 && text.Top >= top - 1 && text.Bottom <= bottom + 1))
+                {
+                    faults.Add($"{name} at {size} %: {path} '{text.Text}' leaves the frame");
+                }
+            }
+
+            for (var i = 0; i < texts.Count; i++)
+            {
+                for (var j = i + 1; j < texts.Count; j++)
+                {
+                    if (Overlap(texts[i].Text, texts[j].Text))
+                    {
+                        faults.Add($"{name} at {size} %{(contrast ? ", high contrast" : "")}: {texts[i].Path} '{texts[i].Text.Text}' overlaps {texts[j].Path} '{texts[j].Text.Text}'");
+                    }
+                }
+            }
+
+            sizes[size] = texts.Sum(t => t.Text.Size);
+        }
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(sizes[150] > sizes[125] && sizes[125] > sizes[100], $"{name}: the texts drew at {sizes[100]}, {sizes[125]} and {sizes[150]} in all");
+    }
+
+    /// <summary>The drawn text of every active label under the root that shows something.</summary>
+    private static List<(string Path, DrawnText Text)> Texts(GameScreens game, string root)
+    {
+        var found = new List<(string, DrawnText)>();
+        var height = game.Runtime.Screen.Height;
+        var top = ObjectPath.Resolve(game.Runtime, root);
+        Assert.True(top is not null, root);
+        foreach (var label in top!.GetComponentsInChildren<Label>())
+        {
+            if (string.IsNullOrWhiteSpace(label.Text) || !label.IsActiveAndEnabled || label.Color.A <= 0 || label.RectTransform is not { } rect)
+            {
+                continue;
+            }
+
+            var corners = new Vector2[4];
+            rect.GetScreenCorners(corners);
+            var (x0, x1) = (corners.Min(c => c.X), corners.Max(c => c.X));
+            var (y0, y1) = (height - corners.Max(c => c.Y), height - corners.Min(c => c.Y));
+            var drawn = game.DrawnTexts.Where(t => t.Text == label.Text && Within((t.Left + t.Right) / 2, x0, x1) && Within((t.Top + t.Bottom) / 2, y0, y1)).ToList();
+            Assert.True(drawn.Count > 0, $"{PathOf(label.SceneObject)} '{label.Text}' was not drawn in its box");
+            found.Add((PathOf(label.SceneObject), drawn[0]));
+        }
+
+        return found;
+    }
+
+    private static bool Within(float v, float min, float max) => v >= min - 1 && v <= max + 1;
+
+    // Two pixels of give: antialiased edges of neighbouring lines may touch.
+    private static bool Overlap(DrawnText a, DrawnText b) =>
+        a.Left < b.Right - 2 && b.Left < a.Right - 2 && a.Top < b.Bottom - 2 && b.Top < a.Bottom - 2;
+
+    private static string PathOf(SceneObject obj) => obj.Transform.Parent is { } parent ? $"{PathOf(parent.SceneObject)}/{obj.Name}" : obj.Name;
+}
