@@ -46,7 +46,14 @@ public static class ContentSetup
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         ProjectSettings.Apply(content, runtime);
-        runtime.KeyPressed = name => Keys.Press(runtime, Enum.Parse<DesktopKey>(name));
+        runtime.KeyPressed = name =>
+        {
+            runtime.Keyboard.PressChord(name);
+            if (Enum.GetNames<DesktopKey>().Contains(name))
+            {
+                Keys.Press(runtime, Enum.Parse<DesktopKey>(name));
+            }
+        };
 
         var loader = scenes ?? new SceneLoader(content);
         string? first = null;

@@ -119,9 +119,15 @@ internal sealed class GameApp(AppOptions options)
     private static void PressKeys(Runtime runtime)
     {
         var bindings = runtime.Preferences.Keys;
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            runtime.Keyboard.Type((char)c);
+        }
+
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
         {
             var name = ((Raylib_cs.KeyboardKey)code).ToString();
+            runtime.Keyboard.Press(name, ctrl: Held(Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.RightControl), shift: Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift));
             if (bindings.Capture(name))
             {
                 runtime.Preferences.Save();
@@ -140,6 +146,8 @@ internal sealed class GameApp(AppOptions options)
             }
         }
     }
+
+    private static bool Held(Raylib_cs.KeyboardKey a, Raylib_cs.KeyboardKey b) => Raylib_cs.Raylib.IsKeyDown(a) || Raylib_cs.Raylib.IsKeyDown(b);
 
     private int RunHeadless(Runtime runtime, string firstScene, SessionScript? script)
     {

@@ -55,6 +55,9 @@ public sealed class Runtime
 
     public Pointer Input { get; } = new();
 
+    /// <summary>Keys and text since the last frame, for screens that read keys themselves.</summary>
+    public Keyboard Keyboard { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     /// <summary>The persistent key-value store; in memory until the host opens the save file.</summary>
@@ -115,6 +118,7 @@ public sealed class Runtime
         RunList(lateUpdates, static c => c.LateUpdate(), "LateUpdate");
         CarryOutDestructions();
         Scenes.CarryOutPendingLoad();
+        Keyboard.EndFrame();
     }
 
     public void RunFrames(int frames)

@@ -225,9 +225,9 @@ public sealed class SessionScript
         if (e.TryGetProperty("key", out var pressed))
         {
             var name = Text(pressed, file, path + ".key");
-            return KeyNames.Contains(name)
+            return KeyNames.Contains(name) || Keyboard.ChordNames.Contains(name)
                 ? new ScriptStep { Kind = ScriptStepKind.Key, Path = name }
-                : throw Fault(file, path + ".key", $"expected one of {string.Join(", ", KeyNames)}, not '{name}'");
+                : throw Fault(file, path + ".key", $"expected one of {string.Join(", ", KeyNames.Concat(Keyboard.ChordNames))}, not '{name}'");
         }
 
         if (e.TryGetProperty("screenshot", out var shot))
