@@ -8,8 +8,8 @@ namespace Inkline.App;
 /// </summary>
 public static class ContentSetup
 {
-    /// <summary>Scene files by build index: 0 splash, 1 menu, 2 gameplay.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = ["splash", "menu", "gameplay"];
+    /// <summary>Scene files by build index: 0 splash, 1 menu, 2 gameplay, 3 the workshop.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = ["splash", "menu", "gameplay", "workshop"];
 
     /// <summary>Registers the content's scenes and returns the store and the scene a run starts with.</summary>
     /// <exception cref="ContentException">The content has none of the scenes.</exception>
@@ -46,6 +46,7 @@ public static class ContentSetup
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         ProjectSettings.Apply(content, runtime);
+        runtime.Content = content;
         runtime.KeyPressed = name =>
         {
             runtime.Keyboard.PressChord(name);

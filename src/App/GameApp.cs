@@ -119,6 +119,7 @@ internal sealed class GameApp(AppOptions options)
     private static void PressKeys(Runtime runtime)
     {
         var bindings = runtime.Preferences.Keys;
+        runtime.Keyboard.ShiftHeld = Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift);
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
             runtime.Keyboard.Type((char)c);

@@ -16,7 +16,8 @@ internal sealed class GameScreens : IDisposable
     private bool resized;
 
     /// <param name="window">A window size other than the run's 540 × 960; the window goes back to that size when this is disposed.</param>
-    public GameScreens(Action<KeyValueStore>? seed = null, (int Width, int Height)? window = null)
+    /// <param name="store">A store of the test's own (one kept in a file, for what saves beside it); one in memory by default.</param>
+    public GameScreens(Action<KeyValueStore>? seed = null, (int Width, int Height)? window = null, KeyValueStore? store = null)
     {
         // The services of an earlier run are never destroyed and would still look alive to this one.
         GameManager.Instance = null;
@@ -25,7 +26,7 @@ internal sealed class GameScreens : IDisposable
         AdManager.instance = null;
         AnalyticsManager.Instance = null;
 
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(store: store);
         var (content, first) = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content);
         seed?.Invoke(Host.Store);
         resized = window is not null;

@@ -17,6 +17,9 @@ public sealed class Keyboard
         "Ctrl+D", "Ctrl+Z", "Ctrl+Y", "Ctrl+Shift+Z", "Ctrl+S", "Q", "E", "T", "Tab",
     ];
 
+    /// <summary>Whether a Shift key is held this frame (the host says so before each frame).</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>Text typed since the last frame.</summary>
     public string Typed => typed.ToString();
 

@@ -55,6 +55,9 @@ public sealed class Runtime
 
     public Pointer Input { get; } = new();
 
+    /// <summary>The content the scenes are read from, for screens that place templates themselves; null in runs built in code.</summary>
+    public ContentStore? Content { get; set; }
+
     /// <summary>Keys and text since the last frame, for screens that read keys themselves.</summary>
     public Keyboard Keyboard { get; } = new();
 

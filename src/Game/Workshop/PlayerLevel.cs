@@ -4,7 +4,8 @@ namespace Inkline.Game;
 /// A level of the player's own, read from the data folder: its kind, its checked level template (root
 /// <see cref="levelPrefabdata"/>) and its recorded win, if one was kept.
 /// </summary>
-public sealed class PlayerLevel(string name, LevelType kind, SceneObject template, IReadOnlyList<ScriptStep> win)
+/// <param name="placed">For each child of the level's root, in order, the template it places; null for one written out in full.</param>
+public sealed class PlayerLevel(string name, LevelType kind, SceneObject template, IReadOnlyList<ScriptStep> win, IReadOnlyList<string?> placed)
 {
     public string Name { get; } = name;
 
@@ -22,7 +23,7 @@ public sealed class PlayerLevel(string name, LevelType kind, SceneObject templat
         for (var i = 0; i < Template.Transform.ChildCount; i++)
         {
             var child = Template.Transform.GetChild(i).SceneObject;
-            if (child.ContentFile is not { } template || template == Template.ContentFile)
+            if (i >= placed.Count || placed[i] is not { } template)
             {
                 continue;
             }

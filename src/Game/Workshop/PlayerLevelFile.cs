@@ -55,8 +55,14 @@ public static class PlayerLevelFile
         }
 
         var win = members.TryGetValue("win", out var winElement) ? ReadWin(file, winElement) : [];
-        return new PlayerLevel(Path.GetFileNameWithoutExtension(name), kind, template, win);
+        return new PlayerLevel(Path.GetFileNameWithoutExtension(name), kind, template, win, Placed(levelElement));
     }
+
+    /// <summary>The template path each child of the level places, in order; the reader has checked them already.</summary>
+    private static List<string?> Placed(JsonElement level) =>
+        level.TryGetProperty("children", out var children)
+            ? [.. children.EnumerateArray().Select(c => c.TryGetProperty("template", out var t) ? t.GetString() : null)]
+            : [];
 
     private static LevelType ReadKind(OutsideFile file, Dictionary<string, JsonElement> members)
     {

@@ -44,7 +44,7 @@ public sealed class ContentFilesTests
     [Fact]
     public void The_build_has_the_three_scenes_in_order()
     {
-        Assert.Equal(["splash", "menu", "gameplay"], ContentSetup.SceneNames);
+        Assert.Equal(["splash", "menu", "gameplay", "workshop"], ContentSetup.SceneNames);
         Assert.All(ContentSetup.SceneNames, name => Assert.True(File.Exists(Path.Combine(ContentHost.Root, "scenes", name + ".json")), name));
     }
 }

@@ -20,7 +20,7 @@ public sealed class PlayerLevelFolderTests : IDisposable
     {
         var level = new WorkshopLevel { Budget = 12, Strokes = 2, Countdown = 5.5f, Objective = "Keep the rock off him.", Background = "templates/props/background_snow.json" };
         level.Props.Add(new("templates/props/ground_10.json", new(0, -7), 0));
-        level.Props.Add(new("templates/props/character.json", new(0, -3.5f), 0));
+        level.Props.Add(new("templates/props/character_armed.json", new(0, -3.5f), 0));
         level.Props.Add(new("templates/props/rock.json", new(0.25f, 2), 0));
         level.Props.Add(new("templates/props/rock.json", new(-1.75f, 3.25f), 30));
         level.Props.Add(new("templates/props/platform_2.json", new(2.5f, -1), -15.5f));
@@ -45,7 +45,7 @@ public sealed class PlayerLevelFolderTests : IDisposable
         // Both rocks fall when the line is drawn, the character reacts, and the first stroke is the hint.
         var data = entry.Level.Template.GetComponent<levelPrefabdata>()!;
         Assert.Equal(["Rock", "Rock 2"], data.rbtoActive.Select(b => b!.SceneObject.Name));
-        Assert.Equal("Character", Assert.Single(data.EventOnComplete.Entries).Target!.Name);
+        Assert.Equal("CharacterArmed", Assert.Single(data.EventOnComplete.Entries).Target!.Name);
         Assert.Equal(PlayerLevelFile.HintName, data.hintToshow!.Name);
         Assert.Equal(PlayerLevelFile.BackgroundName, data.bgforCam!.SceneObject.Name);
     }

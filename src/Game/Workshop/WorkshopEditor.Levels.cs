@@ -1,0 +1,140 @@
+namespace Inkline.Game;
+
+/// <summary>
+/// The workshop's files: saving the level on the bench under its name, and the list of the player's
+/// levels (open one to edit it, rename it, delete it; a damaged file shows its error).
+/// </summary>
+public sealed partial class WorkshopEditor
+{
+    private const int MenuScene = 1;
+
+    private readonly List<SceneObject> listRows = [];
+    private SceneObject? listPanel;
+
+    /// <summary>The player's levels folder; null when the run keeps no files (a store in memory).</summary>
+    private PlayerLevelFolder? Folder =>
+        Store.FilePath is { } file && Runtime.Content is { } content ? new PlayerLevelFolder(Path.GetDirectoryName(file)!, content) : null;
+
+    [EntryPoint]
+    public void SaveLevel()
+    {
+        if (Folder is not { } folder)
+        {
+            Say("This game keeps no files; the level cannot be saved.");
+            return;
+        }
+
+        var problem = folder.Save(levelName, edits.Level);
+        if (problem is null)
+        {
+            edits.MarkSaved();
+            Log.Info($"Workshop: saved {PlayerLevelFolder.FileName(levelName)}");
+        }
+
+        Say(problem ?? $"Saved as {levelName}.");
+    }
+
+    [EntryPoint]
+    public void LeaveWorkshop()
+    {
+        Bench = null;
+        Runtime.Scenes.LoadScene(MenuScene);
+    }
+
+    [EntryPoint]
+    public void ShowMyLevels()
+    {
+        if (listPanel is { IsAlive: true })
+        {
+            Destroy(listPanel);
+            listPanel = null;
+            return;
+        }
+
+        if (Folder is not { } folder || canvas is null)
+        {
+            Say("This game keeps no files; there are no levels of your own.");
+            return;
+        }
+
+        listPanel = Box(canvas.SceneObject, "MyLevels", new(0, 0), new(1000, 1400), Paper, "panel_large");
+        Text(listPanel, "Title", new(0, 620), new(900, 90), "My levels", 54);
+        Press(listPanel, "Close", new(0, -620), new(300, 110), "Close", ShowMyLevels, "button_wide_grey");
+        listRows.Clear();
+        var entries = folder.List();
+        if (entries.Count == 0)
+        {
+            Text(listPanel, "Empty", new(0, 300), new(900, 200), "No levels yet: make one and press Save.", 36).Wrap = true;
+        }
+
+        for (var i = 0; i < Math.Min(entries.Count, 9); i++)
+        {
+            var entry = entries[i];
+            var y = 500 - (i * 125);
+            var row = Box(listPanel, "Row" + (i + 1), new(0, y), new(920, 115), Rgba.White);
+            listRows.Add(row);
+            if (entry.Level is null)
+            {
+                var error = Text(row, "Error", new(-100, 0), new(700, 110), entry.Error ?? "", 20);
+                error.Wrap = true;
+                error.Color = Hex("#c0392b");
+            }
+            else
+            {
+                Text(row, "Name", new(-250, 0), new(400, 100), entry.Name, 34);
+            }
+
+            var name = entry.Name;
+            if (entry.Level is { } level)
+            {
+                Press(row, "Edit", new(80, 0), new(150, 90), "Edit", () => OpenLevel(level), "button_wide_teal");
+                Press(row, "Rename", new(240, 0), new(150, 90), "Name", () => RenameLevel(name), "button_wide_grey");
+            }
+
+            if (name.Length > 0)
+            {
+                Press(row, "Delete", new(395, 0), new(130, 90), "Del", () => DeleteLevel(name), "button_wide_coral");
+            }
+        }
+    }
+
+    private void OpenLevel(PlayerLevel level)
+    {
+        edits = new WorkshopEdits(level.ToWorkshop());
+        levelName = level.Name;
+        ShowMyLevels();
+        Refresh();
+        Say($"Editing {level.Name}.");
+    }
+
+    /// <summary>Renames a listed level to the name in the workshop's name field.</summary>
+    private void RenameLevel(string name)
+    {
+        var problem = Folder?.Rename(name, levelName);
+        Say(problem ?? $"{name} is now {levelName}.");
+        Relist();
+    }
+
+    private void DeleteLevel(string name)
+    {
+        var problem = Folder?.Delete(name);
+        Say(problem ?? $"Deleted {name}.");
+        Relist();
+    }
+
+    private void Relist()
+    {
+        if (listPanel is { IsAlive: true })
+        {
+            Destroy(listPanel);
+            listPanel = null;
+            ShowMyLevels();
+        }
+    }
+
+    private void Say(string text)
+    {
+        SetText(status, text);
+        Log.Info("Workshop: " + text);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Inkline.Game;
+
+namespace Inkline.Screens.Tests;
+
+/// <summary>A workshop session in the window, as a player has it: in from the menu, pieces dragged from the tray, settings, save, and the level opened again from the list.</summary>
+public sealed class WorkshopScreenTests : IDisposable
+{
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("inkline-workshop-");
+
+    public void Dispose() => data.Delete(recursive: true);
+
+    [DisplayFact]
+    public void A_level_is_built_from_the_tray_saved_and_opened_again_from_the_list()
+    {
+        using var game = new GameScreens(store: KeyValueStore.Open(Path.Combine(data.FullName, "store.json")));
+        game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.3 } ]""");
+        var empty = game.Shot("workshop-empty");
+        var editor = Editor(game);
+
+        // Ground, a character on it and a rock above him, each dragged from its tray button to its place.
+        Drag(game, "Canvas/Tray/Item14", new(0, -5));
+        Drag(game, "Canvas/Tray/Item1", new(0.1f, -1.45f));
+        Drag(game, "Canvas/Tray/Item3", new(0.6f, 3.1f));
+        game.Run("""[ { "click": "Canvas/Settings/BudgetMore" }, { "click": "Canvas/Settings/BudgetMore" }, { "key": "Right" }, { "key": "Ctrl+D" }, { "key": "Ctrl+Z" }, { "wait": 0.1 } ]""");
+        Assert.Equal(
+            ["ground_10@0,-5", "character@0,-1.5", "rock@0.75,3"],
+            editor.Edits.Level.Props.Select(p => $"{Path.GetFileNameWithoutExtension(p.Template)}@{p.Position.X.ToString(CultureInfo.InvariantCulture)},{p.Position.Y.ToString(CultureInfo.InvariantCulture)}"));
+        Assert.Equal(30, editor.Edits.Level.Budget);
+        Assert.Equal("Ink 30", game.Text("Canvas/Settings/Budget"));
+
+        var built = game.Shot("workshop-built");
+        var rock = game.Host.ToScreen(new(0.75f, 3));
+        Assert.True(Differs(empty, built, rock, 12) > 0.5, "the rock is drawn where it was dropped");
+        var character = game.Host.ToScreen(new(0, -1.5f));
+        Assert.True(Differs(empty, built, character, 12) > 0.5, "the character is drawn where he was dropped");
+
+        game.Run("""[ { "click": "Canvas/TopBar/Save" }, { "wait": 0.1 }, { "click": "Canvas/TopBar/Menu" }, { "waitFor": { "scene": "menu" } }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
+        Assert.True(File.Exists(Path.Combine(data.FullName, "levels", "My level.json")));
+        editor = Editor(game);
+        Assert.Empty(editor.Edits.Level.Props);
+
+        game.Run("""[ { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.2 } ]""");
+        game.Shot("workshop-my-levels");
+        Assert.Equal("My level", game.Text("Canvas/MyLevels/Row1/Name"));
+        game.Run("""[ { "click": "Canvas/MyLevels/Row1/Edit" }, { "wait": 0.2 } ]""");
+        var reopened = game.Shot("workshop-reopened");
+        Assert.Equal(3, editor.Shown.Count);
+        Assert.Equal(30, editor.Edits.Level.Budget);
+        Assert.True(Differs(empty, reopened, rock, 12) > 0.5, "the reopened level shows its rock");
+        Assert.Empty(game.Problems);
+    }
+
+    private static WorkshopEditor Editor(GameScreens game) =>
+        game.Runtime.Roots.Select(r => r.GetComponent<WorkshopEditor>()).OfType<WorkshopEditor>().Single();
+
+    /// <summary>Presses on a tray button and lets go at a world point, the pointer moving there over a few frames.</summary>
+    private static void Drag(GameScreens game, string item, Vector2 world)
+    {
+        var (x0, y0, x1, y1) = game.Box(item);
+        var to = game.Host.ToScreen(world);
+        var from = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
+        var mid = (from + to) / 2;
+        game.Run(string.Create(CultureInfo.InvariantCulture, $$"""[ { "stroke": { "points": [[{{from.X}}, {{from.Y}}], [{{mid.X}}, {{mid.Y}}], [{{to.X}}, {{to.Y}}]], "space": "screen", "duration": 0.3 } }, { "wait": 0.1 } ]"""));
+    }
+
+    /// <summary>The share of pixels in a square round a point that changed between two shots.</summary>
+    private static double Differs(ScreenImage before, ScreenImage after, Vector2 at, int half)
+    {
+        var (x0, y0) = ((int)at.X - half, (int)at.Y - half);
+        var changed = 0;
+        for (var y = y0; y < y0 + (2 * half); y++)
+        {
+            for (var x = x0; x < x0 + (2 * half); x++)
+            {
+                var (a, b) = (before.At(x, y), after.At(x, y));
+                changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30 ? 1 : 0;
+            }
+        }
+
+        return changed / (4.0 * half * half);
+    }
+}
