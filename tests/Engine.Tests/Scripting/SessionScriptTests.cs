@@ -50,7 +50,7 @@ public sealed class SessionScriptTests
     [InlineData("[ { \"stroke\": { \"points\": [[0,0]], \"space\": \"ui\" } } ]", "s.json: $[0].stroke.space: expected \"world\" or \"screen\"")]
     [InlineData("{ \"steps\": [ { \"set\": { \"k\": true } } ] }", "s.json: $.steps[0].set.k: expected a whole number")]
     [InlineData("[ { \"wait\": 1 ", "s.json: line 1")]
-    [InlineData("[ { \"key\": \"Space\" } ]", "s.json: $[0].key: expected one of Escape, Enter, R, M, not 'Space'")]
+    [InlineData("[ { \"key\": \"Space\" } ]", "s.json: $[0].key: expected one of Escape, Enter, R, M, Delete, Backspace, Left")]
     [InlineData("[ { \"wait\": 0.1, \"click\": \"X\" } ]", "s.json: $[0]: a step does one thing, this one has both wait and click")]
     [InlineData("[ { \"wait\": 1 }, { \"click\": \"X\", \"timeout\": 2 } ]", "s.json: $[1].timeout: unknown key")]
     [InlineData("[ { \"waitFor\": { \"scene\": \"menu\" }, \"timout\": 2 } ]", "s.json: $[0].timout: unknown key")]
