@@ -10,7 +10,8 @@ namespace Inkline.Bench;
 /// the live outline collider, the ink charge and the physics step), and while nothing is touched. Each
 /// iteration of the drawing case starts from a fresh stroke of <see cref="StrokePoints"/> points and draws
 /// 50 frames more, so the stroke stays near its size. At 1 000 points those frames take the stroke past
-/// 1 024, where every list that holds its points doubles; 1 100 shows the frames between such growths.
+/// 1 024, where every list that holds its points doubles; 1 100 shows the frames between such growths, and
+/// 10 000 a stroke as long as a player may draw.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawingFrameBenchmarks
@@ -21,7 +22,7 @@ public class DrawingFrameBenchmarks
     private DrawingManager drawing = null!;
     private int move;
 
-    [Params(1000, 1100)]
+    [Params(1000, 1100, 10000)]
     public int StrokePoints { get; set; } = 1000;
 
     [IterationSetup(Target = nameof(DrawingFrame))]
