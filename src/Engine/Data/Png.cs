@@ -54,27 +54,35 @@ public static class Png
 
         (width, height) = (header.Width, header.Height);
         var stride = width * channels;
-        var rows = Inflate(compressed, (stride + 1) * height);
         var pixels = new byte[width * height * 4];
-        ReadOnlySpan<byte> above = new byte[stride];
+
+        // Row by row: only the row being restored and the one above it are kept besides the pixels.
+        var line = new byte[stride + 1];
+        var above = new byte[stride + 1];
+        using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
         for (var y = 0; y < height; y++)
         {
-            var line = rows.AsSpan((y * (stride + 1)) + 1, stride);
-            PngFilters.Unfilter(rows[y * (stride + 1)], line, above, channels);
+            if (zlib.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) < line.Length)
+            {
+                throw new InvalidDataException("the image data ends early");
+            }
+
+            var row = line.AsSpan(1);
+            PngFilters.Unfilter(line[0], row, above.AsSpan(1), channels);
             var output = pixels.AsSpan((height - 1 - y) * width * 4, width * 4);
             if (header.ColorType == 6)
             {
-                line.CopyTo(output);
+                row.CopyTo(output);
             }
             else
             {
                 for (var x = 0; x < width; x++)
                 {
-                    Pixel(header.ColorType, line.Slice(x * channels, channels), palette, transparency, output.Slice(x * 4, 4));
+                    Pixel(header.ColorType, row.Slice(x * channels, channels), palette, transparency, output.Slice(x * 4, 4));
                 }
             }
 
-            above = line;
+            (line, above) = (above, line);
         }
 
         return pixels;
@@ -207,19 +215,6 @@ public static class Png
                     break;
             }
         }
-    }
-
-    private static byte[] Inflate(MemoryStream compressed, int size)
-    {
-        var rows = new byte[size];
-        using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
-        var read = zlib.ReadAtLeast(rows, size, throwOnEndOfStream: false);
-        if (read < size)
-        {
-            throw new InvalidDataException("the image data ends early");
-        }
-
-        return rows;
     }
 
     private static void Pixel(int colorType, ReadOnlySpan<byte> p, byte[] palette, byte[] transparency, Span<byte> output)
