@@ -14,7 +14,8 @@ public sealed record GateCheck(string Name, string Rule, IReadOnlyList<string> S
 
 /// <summary>
 /// The quality gate every catalogue level must pass, on the lab's results: drawing nothing never wins;
-/// of the fixed scribble seeds at most one wins; the recorded win wins from the menu at all six phases,
+/// of the fixed scribble seeds at most one wins, dropped in the middle of the view or aimed over the character
+/// or the road; the recorded win wins from the menu at all six phases,
 /// at half and twice the drawing time and moved by 0.25 each way; the recorded loss loses; a shape
 /// level recognises its own shape drawn sloppily, smaller, larger and turned, and none of the others.
 /// </summary>
@@ -26,7 +27,8 @@ public static class Gate
     public static IReadOnlyList<GateCheck> Checks { get; } =
     [
         new("nothing", "drawing nothing never wins", ["nothing"], _ => true, r => Wins(r, "nothing", "drawing nothing")),
-        new("scribbles", "of 8 fixed scribble seeds at most 1 wins", ["scribble"], _ => true, Scribbles),
+        new("scribbles", "of 8 fixed scribble seeds at most 1 wins", ["scribble"], _ => true, r => Scribbles(r, "scribble", "scribbles")),
+        new("aimed-scribbles", "of 8 scribbles dropped over the character or the road at most 1 wins", ["scribble-over"], l => !IsShape(l), r => Scribbles(r, "scribble-over", "aimed scribbles")),
         new("win-phases", "the recorded win wins at all six physics phases", ["win-phase"], _ => true, r => Loses(r, "win-phase", 6)),
         new("win-speeds", "the recorded win wins drawn in half and in twice the time", ["win-speed"], _ => true, r => Loses(r, "win-speed", 2)),
         new("win-moved", "the recorded win wins moved by 0.25 each way", ["win-moved"], _ => true, r => Loses(r, "win-moved", 4)),
@@ -56,13 +58,13 @@ public static class Gate
         return Errors(results) ?? (won.Count == 0 ? null : $"{what} won: {Describe(won)}");
     }
 
-    private static string? Scribbles(LevelReport report)
+    private static string? Scribbles(LevelReport report, string strategy, string what)
     {
-        var results = report.Of("scribble").ToList();
+        var results = report.Of(strategy).ToList();
         var won = results.Where(r => r.Won).ToList();
         return Errors(results) ?? (results.Count != Settings.Seeds
-            ? Text($"{results.Count} scribbles were played, not {Settings.Seeds}")
-            : won.Count <= 1 ? null : Text($"{won.Count} of {results.Count} scribbles won: {Describe(won)}"));
+            ? Text($"{results.Count} {what} were played, not {Settings.Seeds}")
+            : won.Count <= 1 ? null : Text($"{won.Count} of {results.Count} {what} won: {Describe(won)}"));
     }
 
     private static string? Loses(LevelReport report, string strategy, int expected) => Loses(report, [strategy], expected);

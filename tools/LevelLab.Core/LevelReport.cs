@@ -90,6 +90,14 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
             loose.Add(Text($"{scribbleWins} of {scribbles.Count} scribbles win"));
         }
 
+        // A tangle aimed over the character or the road is a first idea too, one step less blind.
+        var aimed = Of("scribble-over").ToList();
+        var aimedWins = aimed.Count(r => r.Won);
+        if (aimed.Count > 0 && aimedWins * 8 > aimed.Count)
+        {
+            loose.Add(Text($"{aimedWins} of {aimed.Count} scribbles dropped over {(Facts.Characters.Count > 0 ? "the character" : "the road")} win"));
+        }
+
         foreach (var other in Of("shape-others").Where(r => r.Won))
         {
             trivial.Add($"a {other.Variant} passes for the shape");

@@ -14,6 +14,7 @@ public static class ReportWriter
         ("kind", r => Kind(r.Level.Kind)),
         ("nothing", r => Singles(r, "nothing")),
         ("scribbles won", r => Count(r, "scribble")),
+        ("aimed scribbles won", r => Count(r, "scribble-over")),
         ("line", r => Singles(r, "line")),
         ("wall", r => Singles(r, "wall")),
         ("loop / ramp", r => r.Level.Kind == LevelType.SaveCharacter ? Singles(r, "loop") : Singles(r, "ramp")),

@@ -13,6 +13,9 @@ public static class Strategies
     /// <summary>Half-width of the square a scribble wanders in, in the middle of the view.</summary>
     private const float ScribbleReach = 1.5f;
 
+    /// <summary>Half-width of the square of a scribble aimed over the character or the road: a smaller, deliberate tangle.</summary>
+    private const float ScribbleOverReach = 1.0f;
+
     private static readonly (string Name, Vector2 Way)[] Ways =
         [("left", -Vector2.UnitX), ("right", Vector2.UnitX), ("up", Vector2.UnitY), ("down", -Vector2.UnitY)];
 
@@ -20,6 +23,7 @@ public static class Strategies
     [
         new("nothing", "a dot far from everything (the smallest stroke that counts, 0.3 long), then a wait past the countdown", Nothing),
         new("scribble", "seeded random scribbles in the middle of the view", Scribbles),
+        new("scribble-over", "seeded random scribbles dropped just over the character(s), or over the way from the car to the flag", ScribblesOver),
         new("line", "one long straight line at the obvious height: above the character, along the road, across the drawing area", Line),
         new("wall", "a tall wall beside the character (each side) or in front of the car", Wall),
         new("loop", "a loop round the character", Loop),
@@ -65,6 +69,33 @@ public static class Strategies
         var middle = facts.Area?.Centre ?? facts.Play.Centre;
         return settings.SeedList.Select(seed =>
             new Attempt("scribble", Seed(seed), Drawn(facts, Strokes.Scribble(seed, middle, ScribbleReach))));
+    }
+
+    /// <summary>
+    /// A newcomer's tangle aimed at what matters rather than at the middle of the view: over the heads of the
+    /// characters, or over the way from the car to the flag. Moving the action off the middle does not escape it.
+    /// </summary>
+    private static IEnumerable<Attempt> ScribblesOver(LevelFacts facts, LabSettings settings)
+    {
+        Vector2 target;
+        if (facts.Characters.Count > 0)
+        {
+            var around = Box.Around(facts.Characters.SelectMany(c => new[] { c.Min, c.Max }));
+            target = new Vector2(around.Centre.X, around.Max.Y + 1.2f);
+        }
+        else if (facts.Car is { } car && facts.Flag is { } flag)
+        {
+            target = new Vector2((car.X + flag.X) / 2, Road(car) + 0.5f);
+        }
+        else
+        {
+            yield break;
+        }
+
+        foreach (var seed in settings.SeedList)
+        {
+            yield return new Attempt("scribble-over", Seed(seed), Drawn(facts, Strokes.Scribble(seed, facts.Play.Clamp(target), ScribbleOverReach)));
+        }
     }
 
     private static IEnumerable<Attempt> Line(LevelFacts facts, LabSettings settings)

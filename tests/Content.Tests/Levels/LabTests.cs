@@ -53,6 +53,8 @@ public sealed class LabTests
         { "two scribbles of eight win", ["scribble:1", "scribble:2"], Rating.Trivial },
         { "one scribble of eight wins", ["scribble:1"], Rating.Loose },
         { "one straight line wins", ["line"], Rating.Loose },
+        { "two scribbles of eight dropped over him win", ["scribble-over:1", "scribble-over:2"], Rating.Loose },
+        { "one scribble of eight dropped over him wins", ["scribble-over:1"], Rating.Fair },
         { "the win loses at a phase", ["-win-phase:phase 2"], Rating.Fragile },
         { "the win loses moved down", ["-win-moved:down 0.25"], Rating.Fragile },
         { "a line wins and the win loses slowly", ["line", "-win-speed:x0.5"], Rating.Loose },
@@ -143,6 +145,7 @@ public sealed class LabTests
         var facts = new LevelFacts(level, 1, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, Recorded, Recorded);
         var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("lose", "recorded", false) };
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble", $"seed {s}", false)));
+        played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble-over", $"seed {s}", false)));
         played.AddRange(Enumerable.Range(0, 6).Select(p => ("win-phase", $"phase {p}", true)));
         played.AddRange(new[] { "x0.5", "x2" }.Select(v => ("win-speed", v, true)));
         foreach (var (name, step) in new[] { ("win-moved", "0.25"), ("win-margin", "0.5"), ("win-margin", "1") })
