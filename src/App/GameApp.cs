@@ -112,13 +112,9 @@ internal sealed class GameApp(AppOptions options)
         return code;
     }
 
-    /// <summary>
-    /// Each key pressed since the last frame, by its name: taken by the preferences while they listen for
-    /// a new key, otherwise passed on as the action it is bound to.
-    /// </summary>
+    /// <summary>Each key typed or pressed since the last frame, in order: to the keyboard that the workshop reads, and by name to the game's keys.</summary>
     private static void PressKeys(Runtime runtime)
     {
-        var bindings = runtime.Preferences.Keys;
         runtime.Keyboard.ShiftHeld = Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift);
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -129,22 +125,7 @@ internal sealed class GameApp(AppOptions options)
         {
             var name = ((Raylib_cs.KeyboardKey)code).ToString();
             runtime.Keyboard.Press(name, ctrl: Held(Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.RightControl), shift: Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift));
-            if (bindings.Capture(name))
-            {
-                runtime.Preferences.Save();
-                continue;
-            }
-
-            if (bindings.ActionOf(name) is { } action)
-            {
-                Keys.Press(runtime, action switch
-                {
-                    KeyAction.Back => DesktopKey.Escape,
-                    KeyAction.Confirm => DesktopKey.Enter,
-                    KeyAction.Retry => DesktopKey.R,
-                    _ => DesktopKey.M,
-                });
-            }
+            Keys.PressNamed(runtime, name);
         }
     }
 

@@ -45,4 +45,43 @@ public sealed class PreferencesCardTests
         Assert.False(session.IsActive("Canvas/SettingPanel"));
         Assert.Equal(KeyAction.Retry, preferences.Keys.ActionOf("Space"));
     }
+
+    [Fact]
+    public void Keys_pressed_on_the_keyboard_go_to_a_waiting_key_button_first_and_otherwise_do_what_the_player_bound_them_to()
+    {
+        var session = new PlayerSession();
+        session.Run($$"""
+            [ { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/Header/Settings" },
+              { "click": "Canvas/SettingPanel/Card/Preferences" },
+              { "click": "{{Card}}/Back/Button" } ]
+            """);
+
+        // Waiting for a key, Esc is a key like any other: it goes to the button, and the card stays open.
+        Keys.PressNamed(session.Runtime, "Escape");
+        session.Game.Host.Step();
+        Assert.True(session.IsActive("Canvas/SettingPanel/Preferences"));
+        Assert.Equal("Esc", Label(session, $"{Card}/Back/Button/Label"));
+
+        session.Run($$"""[ { "click": "{{Card}}/Back/Button" } ]""");
+        Keys.PressNamed(session.Runtime, "Q");
+        session.Game.Host.Step();
+        Assert.Equal("Q", Label(session, $"{Card}/Back/Button/Label"));
+
+        Keys.PressNamed(session.Runtime, "Q");
+        session.Game.Host.Step();
+        Assert.False(session.IsActive("Canvas/SettingPanel/Preferences"));
+        Keys.PressNamed(session.Runtime, "Escape");
+        Keys.PressNamed(session.Runtime, "Space");
+        session.Game.Host.Step();
+        Assert.True(session.IsActive("Canvas/SettingPanel"));
+
+        Keys.PressNamed(session.Runtime, "Q");
+        Keys.PressNamed(session.Runtime, "Q");
+        session.Game.Host.Step();
+        Assert.True(session.IsActive("Canvas/QuitPanel"));
+    }
+
+    private static string Label(PlayerSession session, string path) =>
+        ObjectPath.Resolve(session.Runtime, path)!.GetComponent<Label>()!.Text;
 }
