@@ -97,6 +97,9 @@ public class ShapeVerdict : Behaviour, IDrawSource
             return;
         }
 
+        // High contrast: the reference's outline solid, the verdict on a solid backing.
+        var highContrast = Runtime.Preferences.HighContrast;
+        var outline = highContrast ? referenceColor with { A = 1 } : referenceColor;
         var size = areaMax - areaMin;
         list.AddQuad(DrawSpace.World, sortingOrder, areaMin, new Vec2(areaMin.X, areaMax.Y), areaMax, new Vec2(areaMax.X, areaMin.Y), backdropColor);
 
@@ -106,11 +109,11 @@ public class ShapeVerdict : Behaviour, IDrawSource
         var centre = new Vec2((areaMin.X + areaMax.X) * 0.5f, areaMin.Y + band + ((size.Y - band) * 0.5f));
         foreach (var p in reference)
         {
-            list.AddCircle(DrawSpace.World, sortingOrder, centre + (p * radius), dotSize * radius * 0.5f, referenceColor, DotSegments);
+            list.AddCircle(DrawSpace.World, sortingOrder, centre + (p * radius), dotSize * radius * 0.5f, outline, DotSegments);
         }
 
         DrawLine(list, centre, radius);
-        list.AddText(DrawSpace.World, sortingOrder, Text, font, band * 0.6f, TextColor, areaMin, new Vec2(areaMax.X, areaMin.Y + band), TextAlign.MiddleCenter, wrap: false);
+        list.AddText(DrawSpace.World, sortingOrder, Text, font, band * 0.6f, TextColor, areaMin, new Vec2(areaMax.X, areaMin.Y + band), TextAlign.MiddleCenter, wrap: false, backing: highContrast ? TextColor.Backing : Rgba.Clear);
     }
 
     /// <summary>The drawing as segments with round joints, in the verdict's colour.</summary>
