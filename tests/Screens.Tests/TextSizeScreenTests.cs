@@ -5,7 +5,7 @@ using Inkline.Game;
 namespace Inkline.Screens.Tests;
 
 /// <summary>
-/// The menu, a level and its completion card at every text size, and in high contrast, in a portrait and
+/// The menu, its levels panel and preferences card, a level and its completion card at every text size, and in high contrast, in a portrait and
 /// a landscape window: each text is drawn inside the frame and apart from every other, and the larger
 /// sizes really draw larger text. Screenshots go to artifacts/screens/text/.
 /// </summary>
@@ -23,6 +23,11 @@ public sealed class TextSizeScreenTests
 
         game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 } ]""");
         Check(game, $"{name}-menu", "Canvas");
+        game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.3 } ]""");
+        Check(game, $"{name}-levels", "Canvas/LevelsPanel");
+        game.Run("""[ { "click": "Canvas/LevelsPanel/Close" }, { "click": "Canvas/Header/Settings" }, { "click": "Canvas/SettingPanel/Card/Preferences" }, { "wait": 0.3 } ]""");
+        Check(game, $"{name}-preferences", "Canvas/SettingPanel/Preferences/Card");
+        game.Run("""[ { "click": "Canvas/SettingPanel/Preferences/Card/Done" }, { "click": "Canvas/SettingPanel/Card/Close" } ]""");
 
         game.Run("""[ { "click": "Canvas/Modes/SaveMode" }, { "waitFor": { "scene": "gameplay" } }, { "wait": 1.0 } ]""");
         Check(game, $"{name}-level", "Canvas/HUD");
