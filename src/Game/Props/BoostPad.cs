@@ -2,7 +2,8 @@ namespace Inkline.Game;
 
 /// <summary>
 /// A pad on the road (a trigger): the "Player" body that drives onto it gets <see cref="boost"/> added to its
-/// velocity, up to <see cref="maxSpeed"/> along the boost; it can fire again once the pad is left and re-entered.
+/// velocity, up to <see cref="maxSpeed"/> along the boost (a vehicle: body and wheels); it can fire again once the
+/// pad is left and re-entered.
 /// </summary>
 public class BoostPad : Behaviour
 {
@@ -28,6 +29,13 @@ public class BoostPad : Behaviour
         if (speed > maxSpeed)
         {
             velocity -= along * (speed - maxSpeed);
+        }
+
+        // A vehicle is pushed as a whole, wheels and all, or its motors would brake the push away.
+        if (body.SceneObject.GetComponent<VehicleController>() is { } vehicle && Live.Is(vehicle))
+        {
+            vehicle.Launch(velocity);
+            return;
         }
 
         body.Velocity = velocity;

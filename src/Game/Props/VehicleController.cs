@@ -19,20 +19,74 @@ public class VehicleController : Behaviour
     public bool haveTyres = true;
     private bool limitrotation = true;
 
+    /// <summary>Set by a push (<see cref="Launch"/>): the wheels run free until the vehicle is back down to its own driving speed.</summary>
+    private bool coasting;
+
+    /// <summary>The torque the wheels were last driven with, which braking keeps.</summary>
+    private float brakeTorque;
+
+    /// <summary>
+    /// Gives the whole vehicle a new velocity: the body and both wheels, the wheels spun up to roll with it.
+    /// The motors let the wheels run free while the vehicle is faster than it drives itself, so a push is
+    /// not braked away at once; they take over again once it has slowed down to its driving speed.
+    /// </summary>
+    public void Launch(Vec2 velocity)
+    {
+        if (GetComponent<Body>() is not { } body || !Live.Is(body))
+        {
+            return;
+        }
+
+        body.Velocity = velocity;
+        foreach (var joint in new[] { wheelFront, wheelBack })
+        {
+            if (Live.Is(joint) && joint.SceneObject.GetComponent<Body>() is { } wheel && Live.Is(wheel))
+            {
+                wheel.Velocity = velocity;
+                if (WheelRadius(joint) is > 0 and var radius)
+                {
+                    // Rolling to the right turns a wheel clockwise: a negative angle a second.
+                    wheel.AngularVelocity = -velocity.X / radius * (180f / MathF.PI);
+                }
+            }
+        }
+
+        coasting = FasterThanDriving(body);
+    }
+
+    private static float WheelRadius(WheelJoint joint) =>
+        joint.SceneObject.GetComponent<CircleCollider>() is { } circle ? circle.Radius : 0f;
+
+    /// <summary>Whether the body moves along the driving direction faster than the wheels' motor speed rolls it.</summary>
+    private bool FasterThanDriving(Body body)
+    {
+        var radius = Live.Is(wheelBack) ? WheelRadius(wheelBack) : Live.Is(wheelFront) ? WheelRadius(wheelFront) : 0f;
+        var driving = MathF.Abs(SpeedForward) * (MathF.PI / 180f) * radius;
+        var along = SpeedForward < 0 ? body.Velocity.X : -body.Velocity.X;
+        return along > driving;
+    }
+
     protected override void Update()
     {
         if (CanMove)
         {
-            frontMotor = new JointMotor(SpeedForward, Torque);
-            backMotor = new JointMotor(SpeedForward, Torque);
+            if (coasting && GetComponent<Body>() is { } body && Live.Is(body))
+            {
+                coasting = FasterThanDriving(body);
+            }
+
+            var torque = coasting ? 0f : Torque;
+            brakeTorque = Torque;
+            frontMotor = new JointMotor(SpeedForward, torque);
+            backMotor = new JointMotor(SpeedForward, torque);
             Assign(wheelFront, frontMotor);
             Assign(wheelBack, backMotor);
         }
         else if (haveTyres)
         {
             // Braking keeps the torque last driven with, so the wheel holds against a slope.
-            frontMotor = frontMotor with { MotorSpeed = 0f };
-            backMotor = backMotor with { MotorSpeed = 0f };
+            frontMotor = new JointMotor(0f, brakeTorque);
+            backMotor = new JointMotor(0f, brakeTorque);
             Assign(wheelFront, frontMotor);
             Assign(wheelBack, backMotor);
         }

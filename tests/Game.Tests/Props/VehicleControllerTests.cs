@@ -125,6 +125,50 @@ public sealed class VehicleControllerTests
         Assert.Empty(scene.Log.Texts(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_boost_pad_pushes_the_whole_vehicle_and_the_motors_let_it_run_until_it_is_back_to_its_own_speed()
+    {
+        var (scene, vehicle) = Vehicle();
+        scene.Runtime.Physics.Gravity = new Vector2(0, -9.81f);
+        vehicle.SceneObject.Tag = "Player";
+        var road = scene.Make("Road", new Vector2(20, -2.5f));
+        using (scene.Runtime.Enter())
+        {
+            road.AddComponent<Body>().BodyType = BodyType.Static;
+            road.AddComponent<BoxCollider>().Size = new Vector2(60, 3);
+        }
+
+        var pad = scene.Make("Pad", new Vector2(6, 0));
+        using (scene.Runtime.Enter())
+        {
+            var trigger = pad.AddComponent<BoxCollider>();
+            trigger.Size = new Vector2(1, 3);
+            trigger.IsTrigger = true;
+        }
+
+        scene.Add<BoostPad>(pad);
+        var body = vehicle.GetComponent<Body>()!;
+        vehicle.CanMove = true;
+
+        // Its own speed: 360 degrees a second on wheels of 0.5 is about pi units a second.
+        scene.Host.RunFor(1.0);
+        Assert.InRange(body.Velocity.X, 2.8f, 3.6f);
+
+        scene.Host.RunFor(1.8);
+        Assert.True(body.Transform.Position.X > 6, $"the car only got to {body.Transform.Position.X}");
+        Assert.True(body.Velocity.X > 6, $"the push was braked away: {body.Velocity.X} units a second");
+        Assert.Equal(0f, vehicle.wheelFront!.Motor.MaxMotorTorque);
+
+        // Nothing brakes it on the flat; once something has slowed it below its own speed it drives again.
+        scene.Host.RunFor(1.0);
+        Assert.True(body.Velocity.X > 6, $"the push was braked away: {body.Velocity.X} units a second");
+        vehicle.Launch(new Vector2(1, 0));
+        scene.Step();
+        Assert.Equal(new JointMotor(Speed, Torque), vehicle.wheelBack!.Motor);
+        scene.Host.RunFor(2.0);
+        Assert.InRange(body.Velocity.X, 2.8f, 3.6f);
+    }
+
     private static (PropsScene Scene, VehicleController Vehicle) Vehicle(bool front = true, bool back = true, float tilt = 0f)
     {
         var scene = new PropsScene();
