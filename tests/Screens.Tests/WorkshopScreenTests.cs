@@ -36,8 +36,22 @@ public sealed class WorkshopScreenTests : IDisposable
         var character = game.Host.ToScreen(new(0, -1.5f));
         Assert.True(Differs(empty, built, character, 12) > 0.5, "the character is drawn where he was dropped");
 
-        game.Run("""[ { "click": "Canvas/TopBar/Save" }, { "wait": 0.1 }, { "click": "Canvas/TopBar/Menu" }, { "waitFor": { "scene": "menu" } }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
-        Assert.True(File.Exists(Path.Combine(data.FullName, "levels", "My level.json")));
+        // Test play: a roof over his head keeps the rock off until the countdown ends.
+        game.Run("""
+            [ { "click": "Canvas/Status/Test" }, { "waitFor": { "scene": "gameplay" } }, { "wait": 0.5 },
+              { "stroke": { "points": [[-1.5, -0.6], [0, -0.5], [1.5, -0.6]], "duration": 0.4 } },
+              { "wait": 1 } ]
+            """);
+        game.Shot("workshop-test-play");
+        var next = game.WaitForAny(12, "Canvas/CompletePanel/Card/Next", "Canvas/LowStarCompletePanel/Card/Next");
+        game.Run($$"""[ { "click": "{{next}}" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
+        editor = Editor(game);
+        game.Shot("workshop-won");
+        Assert.True(game.IsActive("Canvas/Status/KeepWin"), "the workshop offers to keep the win");
+        game.Run("""[ { "click": "Canvas/Status/KeepWin" }, { "click": "Canvas/TopBar/Save" }, { "wait": 0.1 }, { "click": "Canvas/TopBar/Menu" }, { "waitFor": { "scene": "menu" } }, { "wait": 0.3 } ]""");
+        game.Shot("workshop-menu-after-play");
+        game.Run("""[ { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
+        Assert.Contains("\"win\"", File.ReadAllText(Path.Combine(data.FullName, "levels", "My level.json")), StringComparison.Ordinal);
         editor = Editor(game);
         Assert.Empty(editor.Edits.Level.Props);
 
@@ -49,6 +63,13 @@ public sealed class WorkshopScreenTests : IDisposable
         Assert.Equal(3, editor.Shown.Count);
         Assert.Equal(30, editor.Edits.Level.Budget);
         Assert.True(Differs(empty, reopened, rock, 12) > 0.5, "the reopened level shows its rock");
+        Assert.Single(editor.Edits.Level.Win, s => s.Kind == ScriptStepKind.Stroke);
+
+        // Played from the list, the level shows its name, and its hint is the kept win's line.
+        game.Run("""[ { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.2 }, { "click": "Canvas/MyLevels/Row1/Play" }, { "waitFor": { "scene": "gameplay" } }, { "wait": 0.5 } ]""");
+        game.Shot("workshop-played-from-list");
+        Assert.Equal("My level", GameManager.Instance!.uihandle!.leveltext!.Text);
+        Assert.True(GameManager.Instance.LevelManager!.levelPrefabdata!.hintToshow is not null, "the level has the kept win as its hint");
         Assert.Empty(game.Problems);
     }
 

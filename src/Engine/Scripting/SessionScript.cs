@@ -18,6 +18,9 @@ public sealed class SessionScript
 
     public string Name { get; }
 
+    /// <summary>A script of steps already in hand (a recorded play).</summary>
+    public static SessionScript FromSteps(string name, IReadOnlyList<ScriptStep> steps) => new(name, [.. steps]);
+
     public IReadOnlyList<ScriptStep> Steps { get; }
 
     /// <summary>The largest script file that is read.</summary>

@@ -35,6 +35,15 @@ public partial class GameManager
         GameState = GameState.win;
 
         var loader = Live.Is(LevelManager) ? LevelManager : null;
+        if (WorkshopPlay.Of(Runtime) is not null)
+        {
+            // A level of the player's own: the panel and its stars, and no progress.
+            starsEarned = Live.Is(DrawingManager) ? StarsForInk(DrawingManager.currentInk, DrawingManager.maxInk) : 1;
+            LoadedLevel?.RaiseActionOnComplete();
+            Invoke(nameof(delayInCompleteLevel), LoadedLevel?.delayInlevelComplete ?? DefaultPanelDelay);
+            return;
+        }
+
         var mode = loader?.SelectedMod ?? 0;
         var specific = PlayerPrefsManager.GetisSPECIFICLEVEL();
         var stored = PlayerPrefsManager.Getlevel(mode);
@@ -209,6 +218,12 @@ public partial class GameManager
     [EntryPoint]
     public void RetryLevel()
     {
+        if (WorkshopPlay.Of(Runtime) is not null)
+        {
+            Runtime.Scenes.LoadScene(GameplaySceneIndex);
+            return;
+        }
+
         ProgressStore.SetInt("RetryMode", 1);
         ProgressStore.SetInt("ShouldGoHome", 1);
         ProgressStore.Save();
@@ -249,6 +264,12 @@ public partial class GameManager
 
     public void loadNextscene()
     {
+        if (WorkshopPlay.Of(Runtime) is not null)
+        {
+            WorkshopPlay.Leave(Runtime);
+            return;
+        }
+
         if (!PlayerPrefsManager.GetisNextAvaillable())
         {
             Runtime.Scenes.LoadScene(MenuSceneIndex);

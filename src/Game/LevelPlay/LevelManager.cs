@@ -41,11 +41,23 @@ public class LevelManager : Behaviour
     protected override void Awake()
     {
         SelectedMod = Store.GetInt(PlayerPrefsManager.mode, 0);
+        if (WorkshopPlay.Of(Runtime) is { } play)
+        {
+            PlayOwnLevel(play.Level);
+            return;
+        }
+
         GenerateLevel();
     }
 
     protected override void Start()
     {
+        if (WorkshopPlay.Of(Runtime) is not null)
+        {
+            // A level of the player's own keeps no retry record: the store is left alone.
+            return;
+        }
+
         var count = LevelCount;
         if (Level is null || count == 0)
         {
@@ -170,6 +182,24 @@ public class LevelManager : Behaviour
         levelPrefabdata = copy.GetComponent<levelPrefabdata>();
         LevelType = entry.LevelType;
         return true;
+    }
+
+    /// <summary>A level of the player's own, with a recorder for its strokes; the catalogue and the progress are not consulted.</summary>
+    private void PlayOwnLevel(PlayerLevel level)
+    {
+        var copy = Instantiate(level.Template);
+        copy.Transform.Position += new Vec3(0f, 0f, 2.0f);
+        Level = copy;
+        levelPrefabdata = copy.GetComponent<levelPrefabdata>();
+        LevelType = level.Kind;
+        new SceneObject("StrokeRecorder").AddComponent<StrokeRecorder>();
+        var game = GameManager.Instance;
+        if (Live.Is(game) && Live.Is(game.uihandle) && Live.Is(game.uihandle.leveltext))
+        {
+            game.uihandle.leveltext.Text = level.Name;
+        }
+
+        SetUpLoadedLevel();
     }
 
     // Hand-over, tutorial rule, objective and start report.

@@ -100,6 +100,7 @@ public sealed class LoadingScreen : Behaviour
         }
 
         yield return Wait(0.5f);
-        Scenes.LoadScene(targetSceneName);
+        // Leaving a level of the player's own goes back to the workshop, not the menu.
+        Scenes.LoadScene(WorkshopPlay.Of(Runtime) is not null && targetSceneName == "menu" ? WorkshopPlay.ReturnScene : targetSceneName);
     }
 }

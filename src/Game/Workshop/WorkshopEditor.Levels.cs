@@ -10,6 +10,59 @@ public sealed partial class WorkshopEditor
 
     private readonly List<SceneObject> listRows = [];
     private SceneObject? listPanel;
+    private IReadOnlyList<ScriptStep>? offeredWin;
+
+    /// <summary>Plays the level on the bench in the gameplay scene as it starts; the bench is kept as it is for the way back.</summary>
+    [EntryPoint]
+    public void TestPlay()
+    {
+        if (Runtime.Content is not { } content)
+        {
+            return;
+        }
+
+        PlayerLevel level;
+        try
+        {
+            level = PlayerLevelFile.Read(content, PlayerLevelFolder.FileName(levelName), PlayerLevelFile.Write(edits.Level, levelName));
+        }
+        catch (ContentException fault)
+        {
+            Say(fault.Message);
+            return;
+        }
+
+        Play(level);
+    }
+
+    /// <summary>Keeps the won test play as the level's recorded win, and so its hint; undo takes it back.</summary>
+    [EntryPoint]
+    public void KeepWin()
+    {
+        if (offeredWin is { } win)
+        {
+            edits.KeepWin(win);
+            offeredWin = null;
+            keepWinButton?.SceneObject.SetActive(false);
+            Refresh();
+            Say("The win is kept; save to keep it in the file.");
+        }
+    }
+
+    private void OfferWin(IReadOnlyList<ScriptStep> win)
+    {
+        offeredWin = win;
+        keepWinButton?.SceneObject.SetActive(true);
+        Say("You won it! Keep this play as the level's recorded win?");
+    }
+
+    private void Play(PlayerLevel level)
+    {
+        Bench = (edits, levelName);
+        Log.Info($"Workshop: playing {level.Name}");
+        SetBanner(true);
+        WorkshopPlay.Start(Runtime, level);
+    }
 
     /// <summary>The player's levels folder; null when the run keeps no files (a store in memory).</summary>
     private PlayerLevelFolder? Folder =>
@@ -38,6 +91,7 @@ public sealed partial class WorkshopEditor
     public void LeaveWorkshop()
     {
         Bench = null;
+        SetBanner(true);
         Runtime.Scenes.LoadScene(MenuScene);
     }
 
@@ -81,14 +135,15 @@ public sealed partial class WorkshopEditor
             }
             else
             {
-                Text(row, "Name", new(-250, 0), new(400, 100), entry.Name, 34);
+                Text(row, "Name", new(-310, 0), new(280, 100), entry.Name, 30);
             }
 
             var name = entry.Name;
             if (entry.Level is { } level)
             {
-                Press(row, "Edit", new(80, 0), new(150, 90), "Edit", () => OpenLevel(level), "button_wide_teal");
-                Press(row, "Rename", new(240, 0), new(150, 90), "Name", () => RenameLevel(name), "button_wide_grey");
+                Press(row, "Play", new(-60, 0), new(130, 90), "Play", () => Play(level), "button_wide_sunflower");
+                Press(row, "Edit", new(95, 0), new(150, 90), "Edit", () => OpenLevel(level), "button_wide_teal");
+                Press(row, "Rename", new(250, 0), new(140, 90), "Name", () => RenameLevel(name), "button_wide_grey");
             }
 
             if (name.Length > 0)

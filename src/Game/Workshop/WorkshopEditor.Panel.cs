@@ -17,7 +17,7 @@ public sealed partial class WorkshopEditor
     private readonly List<Button> selectionButtons = [];
     private RectTransform? canvas;
     private Label? kindLabel, budgetLabel, strokesLabel, countdownLabel, backgroundLabel, nameLabel, objectiveLabel, status;
-    private Button? undoButton, redoButton;
+    private Button? undoButton, redoButton, keepWinButton;
     private Label? editingText;
 
     /// <summary>The last message of the workshop (saved, refused, ...), as the status line shows it.</summary>
@@ -51,7 +51,12 @@ public sealed partial class WorkshopEditor
         backgroundLabel = Label(Press(settings, "Background", new(0, 0), new(320, 90), "", NextBackground, "button_wide_grey"));
         nameLabel = Field(settings, "Name", new(370, 0), new(320, 90));
         objectiveLabel = Field(settings, "Objective", new(0, -95), new(1060, 90));
-        status = Text(Panel("Status", new(0, 470), new(1080, 60)), "Line", Vector2.Zero, new(1060, 60), "Drag a piece from the tray into the frame.", 30);
+        var statusPanel = Panel("Status", new(0, 465), new(1080, 70));
+        status = Text(statusPanel, "Line", new(-180, 0), new(700, 66), "Drag a piece from the tray into the frame.", 26);
+        status.Wrap = true;
+        Press(statusPanel, "Test", new(260, 0), new(160, 64), "Test", TestPlay, "button_wide_teal");
+        keepWinButton = Press(statusPanel, "KeepWin", new(440, 0), new(180, 64), "Keep win", KeepWin, "button_wide_sunflower");
+        keepWinButton.SceneObject.SetActive(false);
 
         var bar = Panel("SelectionBar", new(0, -695), new(1080, 110));
         selectionButtons.Add(Press(bar, "TurnLeft", new(-400, 0), new(250, 90), "Turn left", () => Edit(() => edits.Rotate(TurnStep)), "button_wide_grey"));

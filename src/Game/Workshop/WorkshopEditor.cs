@@ -48,16 +48,55 @@ public sealed partial class WorkshopEditor : Behaviour
             (edits, levelName) = kept;
         }
 
+        // The banner would cover the tray: it waits until the player leaves the workshop.
+        SetBanner(false);
+        var play = WorkshopPlay.Of(Runtime);
+        WorkshopPlay.Forget(Runtime);
         BuildPanels();
         Refresh();
+        if (play?.Win is { } win && play.Level.Name == levelName)
+        {
+            OfferWin(win);
+        }
     }
 
     protected override void OnEnable() => Runtime.Time.WorldPaused = true;
 
+    private static void SetBanner(bool shown)
+    {
+        if (AdManager.instance is { IsAlive: true } ads)
+        {
+            if (shown)
+            {
+                ads.showCurrentShowingBanner();
+            }
+            else
+            {
+                ads.HideCurrentShowingBanner();
+            }
+        }
+    }
+
     protected override void OnDisable() => Runtime.Time.WorldPaused = false;
 
-    /// <summary>What the bench holds while the player is away from the workshop (a test play); null when nothing is kept.</summary>
-    internal static (WorkshopEdits Edits, string Name)? Bench { get; set; }
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, Tuple<WorkshopEdits, string>> Benches = [];
+
+    /// <summary>What the bench holds while the player is away from the workshop (a test play), per run; null when nothing is kept.</summary>
+    private (WorkshopEdits Edits, string Name)? Bench
+    {
+        get => Benches.TryGetValue(Runtime, out var kept) ? (kept.Item1, kept.Item2) : null;
+        set
+        {
+            if (value is { } bench)
+            {
+                Benches.AddOrUpdate(Runtime, Tuple.Create(bench.Edits, bench.Name));
+            }
+            else
+            {
+                Benches.Remove(Runtime);
+            }
+        }
+    }
 
     protected override void Update()
     {
@@ -122,6 +161,11 @@ public sealed partial class WorkshopEditor : Behaviour
         if (keys.WasPressed("Ctrl+S"))
         {
             SaveLevel();
+        }
+
+        if (keys.WasPressed("T"))
+        {
+            TestPlay();
         }
 
         if (!ReferenceEquals(before, edits.Level) || beforeCount != (edits.CanUndo, edits.CanRedo, edits.Selected) || edits.Changed && keys.WasPressed("Ctrl+D"))
