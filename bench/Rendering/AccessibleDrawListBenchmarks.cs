@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Inkline.App;
 using Inkline.Engine;
 
 namespace Inkline.Bench;
@@ -19,21 +18,11 @@ public class AccessibleDrawListBenchmarks
     public bool HighContrast { get; set; }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => host = FramedDrawListBenchmarks.OpenShippedLevel(540, 960, 5, preferences =>
     {
-        host = new HeadlessHost();
-        ContentSetup.Prepare(host.Runtime, ShippedGameplayLoadBenchmarks.ContentRoot());
-        host.Runtime.Preferences.HighContrast = HighContrast;
-        host.Runtime.Preferences.TextSize = HighContrast ? 150 : 100;
-        host.Store.SetInt("mode", 0);
-        host.Store.SetInt("isspecificLevel", 1);
-        host.Store.SetInt("specificNO", 5);
-        host.Store.SetInt("panelShow", 1);
-        host.Runtime.LoadSceneNow("splash");
-        host.RunFor(1.0);
-        host.Runtime.LoadSceneNow("gameplay");
-        host.RunFor(1.0);
-    }
+        preferences.HighContrast = HighContrast;
+        preferences.TextSize = HighContrast ? 150 : 100;
+    });
 
     [Benchmark]
     public int BuildDrawList()

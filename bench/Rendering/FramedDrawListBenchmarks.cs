@@ -21,19 +21,27 @@ public class FramedDrawListBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        ContentSetup.Prepare(host.Runtime, ShippedGameplayLoadBenchmarks.ContentRoot());
         var size = Window.Split('x');
-        host.Runtime.Screen.Width = int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture);
-        host.Runtime.Screen.Height = int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture);
+        host = OpenShippedLevel(int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), 0);
+    }
+
+    /// <summary>The shipped game in a window of that size, in a level of the first mode a second after it opened, past the splash.</summary>
+    internal static HeadlessHost OpenShippedLevel(int width, int height, int level, Action<Preferences>? preferences = null)
+    {
+        var host = new HeadlessHost();
+        ContentSetup.Prepare(host.Runtime, ShippedGameplayLoadBenchmarks.ContentRoot());
+        preferences?.Invoke(host.Runtime.Preferences);
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
         host.Store.SetInt("mode", 0);
         host.Store.SetInt("isspecificLevel", 1);
-        host.Store.SetInt("specificNO", 0);
+        host.Store.SetInt("specificNO", level);
         host.Store.SetInt("panelShow", 1);
         host.Runtime.LoadSceneNow("splash");
         host.RunFor(1.0);
         host.Runtime.LoadSceneNow("gameplay");
         host.RunFor(1.0);
+        return host;
     }
 
     [Benchmark]
