@@ -1,3 +1,4 @@
+using Inkline.App;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -39,7 +40,22 @@ public static class LabCommand
         }
 
         IReadOnlyList<LabLevel> levels = catalogue.Levels;
-        if (options.Level is { } id)
+        if (options.File is { } file)
+        {
+            try
+            {
+                var runtime = new HeadlessHost().Runtime;
+                var content = ContentSetup.CreateStore(runtime, catalogue.ContentRoot);
+                ContentSetup.Prepare(runtime, content);
+                levels = [LabLevel.Own(file, LabLevel.ReadOwn(content, file).Kind)];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException)
+            {
+                error.WriteLine($"Cannot judge {file}: {e.Message}");
+                return 2;
+            }
+        }
+        else if (options.Level is { } id)
         {
             if (catalogue.Find(id) is not { } level)
             {

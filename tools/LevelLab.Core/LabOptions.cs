@@ -8,6 +8,7 @@ public sealed record LabOptions
     public const string Usage = """
         usage: LevelLab [options]
           --level M/N      only level N of mode M (e.g. 1/4)
+          --file PATH      a level of a player's own (levels/NAME.json in a data folder) instead of the catalogue
           --strategy NAME  only that strategy (nothing, scribble, line, wall, loop, ramp, win-phase, win-speed,
                            win-moved, win-margin, win-jitter, lose, shape-sloppy, shape-size, shape-turned, shape-others)
           --seeds N        scribble and jitter seeds, 1 to N (default 8)
@@ -15,10 +16,12 @@ public sealed record LabOptions
           --gate           only the quality gate's strategies and seeds; lists the failing checks, exit code 1 if any
           --content DIR    the content folder (default: the repository's)
           --out DIR        where levels.md and levels.json go (default: artifacts/levellab)
-        exit codes: 0 done, 1 a gate check failed, 2 bad options, an unknown level or strategy
+        exit codes: 0 done, 1 a gate check failed, 2 bad options, an unknown level or strategy, a level file that cannot be read
         """;
 
     public string? Level { get; init; }
+
+    public string? File { get; init; }
 
     public string? Strategy { get; init; }
 
@@ -55,7 +58,7 @@ public sealed record LabOptions
                 case "--gate":
                     options = options with { Gate = true };
                     break;
-                case "--level" or "--strategy" or "--content" or "--out":
+                case "--level" or "--file" or "--strategy" or "--content" or "--out":
                     if (Value() is not { } text)
                     {
                         problem = $"{arg} needs a value";
@@ -65,6 +68,7 @@ public sealed record LabOptions
                     options = arg switch
                     {
                         "--level" => options with { Level = text },
+                        "--file" => options with { File = text },
                         "--strategy" => options with { Strategy = text },
                         "--content" => options with { Content = text },
                         _ => options with { Out = text },
@@ -83,6 +87,12 @@ public sealed record LabOptions
                     problem = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.File is not null && (options.Level is not null || options.Gate))
+        {
+            problem = "--file judges one level of a player's own; it goes with neither --level nor --gate";
+            return null;
         }
 
         return options;

@@ -87,12 +87,16 @@ public sealed record LevelFacts(
         }
 
         var shape = level.Kind == LevelType.DrawShape && data.referenceImage is { } picture ? Path.GetFileNameWithoutExtension(picture.Name) : null;
-        var win = Recorded(level, contentRoot, "win");
-        var lose = Recorded(level, contentRoot, "lose");
+        var win = level.OwnFile is { } own ? OwnWin(session, own) : Recorded(level, contentRoot, "win");
+        var lose = level.OwnFile is null ? Recorded(level, contentRoot, "lose") : null;
         var threshold = shape is null ? (float?)null : data.similarityPercentage;
         var facts = new LevelFacts(level, data.NoOfMoves, data.TimeCount, session.Drawing.maxInk, view, characters, car, flag, area, shape, threshold, Vector2.Zero, win, lose);
         return facts with { FreeSpot = area is { } inside ? inside.Min + (inside.Size * 0.15f) : FarthestFromEverything(session, facts.Play) };
     }
+
+    /// <summary>The win a player's level file keeps, if it keeps one.</summary>
+    private static Plan? OwnWin(LevelSession session, string file) =>
+        LabLevel.ReadOwn(session.Runtime.Content!, file).Win is { Count: > 0 } win ? Plan.FromScript(SessionScript.FromSteps(file, win)) : null;
 
     private static Plan? Recorded(LabLevel level, string contentRoot, string outcome)
     {

@@ -71,6 +71,15 @@ public sealed class LevelSession
         var first = ContentSetup.Prepare(host.Runtime, content, scenes);
         host.Runtime.LoadSceneNow(first);
         var session = new LevelSession(level, host);
+        if (level.OwnFile is { } file)
+        {
+            // A player's level is played from the workshop's list, as its Play button starts it.
+            session.Run($$"""[ { "waitFor": { "scene": "menu" }, "timeout": {{OpenTimeout}} } ]""", "the way to the menu");
+            WorkshopPlay.Start(host.Runtime, LabLevel.ReadOwn(content, file));
+            session.Run($$"""[ { "waitFor": { "scene": "gameplay" }, "timeout": {{OpenTimeout}} }, { "waitFor": { "active": "DrawingManager" } } ]""", "the level");
+            return session;
+        }
+
         session.Run(MenuSteps(level), "the way from the menu");
         if (session.IsActive("Canvas/TipPanel"))
         {

@@ -97,6 +97,8 @@ public sealed class LabTests
     [InlineData("unknown strategy", "--strategy", "teleport")]
     [InlineData("a whole number", "--seeds", "many")]
     [InlineData("unknown option", "--fast")]
+    [InlineData("goes with neither --level nor --gate", "--file", "a.json", "--gate")]
+    [InlineData("Cannot judge /nowhere/at/all.json: there is no file", "--file", "/nowhere/at/all.json")]
     public void Bad_options_an_unknown_level_or_strategy_exit_with_2_and_say_why(string said, params string[] args)
     {
         var output = new StringWriter();
