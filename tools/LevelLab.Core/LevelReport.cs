@@ -103,6 +103,12 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
             trivial.Add($"a {other.Variant} passes for the shape");
         }
 
+        // One arch over everyone is the answer of some one-stroke levels; it must not do the work of two strokes.
+        foreach (var arch in Of("arch").Where(r => r.Won && Facts.Moves > 1))
+        {
+            loose.Add(Text($"one arch over every character wins a level of {Facts.Moves} strokes{(arch.Outcome.Stars == 3 ? " with 3 stars" : "")}"));
+        }
+
         foreach (var first in Results.Where(r => r.Strategy is "line" or "wall" or "loop" or "ramp" && r.Won))
         {
             if (shape)

@@ -18,6 +18,7 @@ public static class ReportWriter
         ("line", r => Singles(r, "line")),
         ("wall", r => Singles(r, "wall")),
         ("loop / ramp", r => r.Level.Kind == LevelType.SaveCharacter ? Singles(r, "loop") : Singles(r, "ramp")),
+        ("arch", r => Singles(r, "arch")),
         ("phases won", r => Count(r, "win-phase")),
         ("x0.5 / x2", r => Singles(r, "win-speed")),
         ("moved 0.25 won", r => Count(r, "win-moved")),

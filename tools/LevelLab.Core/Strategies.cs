@@ -27,6 +27,7 @@ public static class Strategies
         new("line", "one long straight line at the obvious height: above the character, along the road, across the drawing area", Line),
         new("wall", "a tall wall beside the character (each side) or in front of the car", Wall),
         new("loop", "a loop round the character", Loop),
+        new("arch", "one arch standing on the ground over every character at once", Arch),
         new("ramp", "a straight ramp from the car to the flag's foot", Ramp),
         new("win-phase", "the recorded win started 0 to 5 frames later: each of the six phases of 50 Hz physics against 60 Hz frames", WinPhases),
         new("win-speed", "the recorded win with its strokes drawn in half and in twice the time", WinSpeeds),
@@ -139,6 +140,20 @@ public static class Strategies
     private static IEnumerable<Attempt> Loop(LevelFacts facts, LabSettings settings) =>
         facts.Characters.Take(1).Select(body =>
             new Attempt("loop", "round", Drawn(facts, Strokes.Loop(body.Centre, (body.Size / 2) + new Vector2(0.7f)))));
+
+    private static IEnumerable<Attempt> Arch(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Characters.Count == 0)
+        {
+            yield break;
+        }
+
+        // Feet a little beside the outer characters, on the ground under the lowest; the top 1.2 over the highest head.
+        var around = Box.Around(facts.Characters.SelectMany(c => new[] { c.Min, c.Max }));
+        var ground = around.Min.Y + 0.05f;
+        yield return new Attempt("arch", "over all", Drawn(facts, Strokes.Arch(
+            facts.Play.Clamp(new(around.Min.X - 0.8f, ground)), facts.Play.Clamp(new(around.Max.X + 0.8f, ground)), around.Size.Y + 1.2f)));
+    }
 
     private static IEnumerable<Attempt> Ramp(LevelFacts facts, LabSettings settings)
     {

@@ -19,6 +19,15 @@ public static class Strokes
             return centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
         })];
 
+    /// <summary>An arch from <paramref name="left"/> to <paramref name="right"/> (its feet) rising <paramref name="height"/> above the higher foot, as a half ellipse.</summary>
+    public static IReadOnlyList<Vector2> Arch(Vector2 left, Vector2 right, float height, int points = 24) =>
+        [.. Enumerable.Range(0, points).Select(i =>
+        {
+            var t = i / (float)(points - 1);
+            var foot = Vector2.Lerp(left, right, t);
+            return foot with { Y = foot.Y + (height * MathF.Sin(t * MathF.PI)) };
+        })];
+
     /// <summary>A seeded tangle round <paramref name="centre"/>: a wandering pen that turns back at the edge of a square of <paramref name="reach"/> half-width.</summary>
     public static IReadOnlyList<Vector2> Scribble(int seed, Vector2 centre, float reach, int points = 30)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkline.Game;
 using Inkline.LevelLab;
 
@@ -55,6 +56,8 @@ public sealed class LabTests
         { "one straight line wins", ["line"], Rating.Loose },
         { "two scribbles of eight dropped over him win", ["scribble-over:1", "scribble-over:2"], Rating.Loose },
         { "one scribble of eight dropped over him wins", ["scribble-over:1"], Rating.Fair },
+        { "one arch wins the one-stroke level it is the answer of", ["arch"], Rating.Fair },
+        { "one arch wins a level of two strokes", ["strokes:2", "arch"], Rating.Loose },
         { "the win loses at a phase", ["-win-phase:phase 2"], Rating.Fragile },
         { "the win loses moved down", ["-win-moved:down 0.25"], Rating.Fragile },
         { "a line wins and the win loses slowly", ["line", "-win-speed:x0.5"], Rating.Loose },
@@ -139,13 +142,15 @@ public sealed class LabTests
     /// <summary>
     /// A save level's report in which every first idea loses and every variation of the win wins, with
     /// <paramref name="changes"/> turned round: "line" wins where it lost, "-win-phase:phase 2" loses
-    /// where it won ("strategy:variant").
+    /// where it won ("strategy:variant"); "strokes:2" makes it a level of two strokes.
     /// </summary>
     private static LevelReport Report(string[] changes)
     {
         var level = new LabLevel(0, 2, LevelType.SaveCharacter, "levels/mode0/level03.json");
-        var facts = new LevelFacts(level, 1, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, Recorded, Recorded);
-        var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("lose", "recorded", false) };
+        var strokes = changes.FirstOrDefault(c => c.StartsWith("strokes:", StringComparison.Ordinal)) is { } count ? int.Parse(count[8..], CultureInfo.InvariantCulture) : 1;
+        changes = [.. changes.Where(c => !c.StartsWith("strokes:", StringComparison.Ordinal))];
+        var facts = new LevelFacts(level, strokes, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, Recorded, Recorded);
+        var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("arch", "over all", false), ("lose", "recorded", false) };
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble", $"seed {s}", false)));
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble-over", $"seed {s}", false)));
         played.AddRange(Enumerable.Range(0, 6).Select(p => ("win-phase", $"phase {p}", true)));
