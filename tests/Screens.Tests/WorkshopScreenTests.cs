@@ -22,13 +22,16 @@ public sealed class WorkshopScreenTests : IDisposable
         // Ground, a character on it and a rock above him, each dragged from its tray button to its place.
         Drag(game, "Canvas/Tray/Item14", new(0, -5));
         Drag(game, "Canvas/Tray/Item1", new(0.1f, -1.45f));
-        Drag(game, "Canvas/Tray/Item3", new(0.6f, 3.1f));
+        Drag(game, "Canvas/Tray/Item3", new(2.1f, 2.2f));
+        // The rock dropped a little off, picked up and dragged into place.
+        Drag(game, game.Host.ToScreen(new(2f, 2.25f)), new(0.6f, 3.1f));
         game.Run("""[ { "click": "Canvas/Settings/BudgetMore" }, { "click": "Canvas/Settings/BudgetMore" }, { "key": "Right" }, { "key": "Ctrl+D" }, { "key": "Ctrl+Z" }, { "wait": 0.1 } ]""");
         Assert.Equal(
             ["ground_10@0,-5", "character@0,-1.5", "rock@0.75,3"],
             editor.Edits.Level.Props.Select(p => $"{Path.GetFileNameWithoutExtension(p.Template)}@{p.Position.X.ToString(CultureInfo.InvariantCulture)},{p.Position.Y.ToString(CultureInfo.InvariantCulture)}"));
         Assert.Equal(30, editor.Edits.Level.Budget);
         Assert.Equal("Ink 30", game.Text("Canvas/Settings/Budget"));
+        Assert.Equal(new Vector3(0.75f, 3, 0), editor.Shown[2].Transform.Position);
 
         var built = game.Shot("workshop-built");
         var rock = game.Host.ToScreen(new(0.75f, 3));
@@ -53,9 +56,13 @@ public sealed class WorkshopScreenTests : IDisposable
         game.Run("""[ { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
         Assert.Contains("\"win\"", File.ReadAllText(Path.Combine(data.FullName, "levels", "My level.json")), StringComparison.Ordinal);
         editor = Editor(game);
-        Assert.Empty(editor.Edits.Level.Props);
+        Assert.Equal(3, editor.Edits.Level.Props.Count);
 
-        game.Run("""[ { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.2 } ]""");
+        // A new level starts empty under a name no level has; the saved one is opened again from the list.
+        game.Run("""[ { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.1 }, { "click": "Canvas/MyLevels/New" }, { "wait": 0.1 }, { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.2 } ]""");
+        editor = Editor(game);
+        Assert.Empty(editor.Edits.Level.Props);
+        Assert.Equal("My level 2", editor.levelName);
         game.Shot("workshop-my-levels");
         Assert.Equal("My level", game.Text("Canvas/MyLevels/Row1/Name"));
         game.Run("""[ { "click": "Canvas/MyLevels/Row1/Edit" }, { "wait": 0.2 } ]""");
@@ -80,8 +87,13 @@ public sealed class WorkshopScreenTests : IDisposable
     private static void Drag(GameScreens game, string item, Vector2 world)
     {
         var (x0, y0, x1, y1) = game.Box(item);
+        Drag(game, new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), world);
+    }
+
+    /// <summary>Presses at a screen point and lets go at a world point.</summary>
+    private static void Drag(GameScreens game, Vector2 from, Vector2 world)
+    {
         var to = game.Host.ToScreen(world);
-        var from = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
         var mid = (from + to) / 2;
         game.Run(string.Create(CultureInfo.InvariantCulture, $$"""[ { "stroke": { "points": [[{{from.X}}, {{from.Y}}], [{{mid.X}}, {{mid.Y}}], [{{to.X}}, {{to.Y}}]], "space": "screen", "duration": 0.3 } }, { "wait": 0.1 } ]"""));
     }

@@ -90,7 +90,8 @@ public sealed partial class WorkshopEditor
     [EntryPoint]
     public void LeaveWorkshop()
     {
-        Bench = null;
+        // The bench stays as it is for the next visit: leaving never throws away an unsaved level.
+        Bench = (edits, levelName);
         SetBanner(true);
         Runtime.Scenes.LoadScene(MenuScene);
     }
@@ -113,7 +114,8 @@ public sealed partial class WorkshopEditor
 
         listPanel = Box(canvas.SceneObject, "MyLevels", new(0, 0), new(1000, 1400), Paper, "panel_large");
         Text(listPanel, "Title", new(0, 620), new(900, 90), "My levels", 54);
-        Press(listPanel, "Close", new(0, -620), new(300, 110), "Close", ShowMyLevels, "button_wide_grey");
+        Press(listPanel, "Close", new(-170, -620), new(300, 110), "Close", ShowMyLevels, "button_wide_grey");
+        Press(listPanel, "New", new(170, -620), new(300, 110), "New level", NewLevel, "button_wide_teal");
         listRows.Clear();
         var entries = folder.List();
         if (entries.Count == 0)
@@ -151,6 +153,31 @@ public sealed partial class WorkshopEditor
                 Press(row, "Delete", new(395, 0), new(130, 90), "Del", () => DeleteLevel(name), "button_wide_coral");
             }
         }
+    }
+
+    /// <summary>An empty bench under a name no level has yet.</summary>
+    private void NewLevel()
+    {
+        edits = new WorkshopEdits();
+        levelName = FreeName();
+        ShowMyLevels();
+        Refresh();
+        Say($"A new level: {levelName}.");
+    }
+
+    /// <summary>"My level", or "My level 2", 3, ... when that name is taken in the levels folder.</summary>
+    private string FreeName()
+    {
+        var taken = Folder is { } folder && Directory.Exists(folder.Folder)
+            ? Directory.GetFiles(folder.Folder, "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.OrdinalIgnoreCase)
+            : [];
+        var name = "My level";
+        for (var n = 2; taken.Contains(name); n++)
+        {
+            name = $"My level {n}";
+        }
+
+        return name;
     }
 
     private void OpenLevel(PlayerLevel level)

@@ -47,6 +47,10 @@ public sealed partial class WorkshopEditor : Behaviour
         {
             (edits, levelName) = kept;
         }
+        else
+        {
+            levelName = FreeName();
+        }
 
         // The banner would cover the tray: it waits until the player leaves the workshop.
         SetBanner(false);
@@ -113,8 +117,7 @@ public sealed partial class WorkshopEditor : Behaviour
     private void Keys()
     {
         var keys = Runtime.Keyboard;
-        var before = edits.Level;
-        var beforeCount = (edits.CanUndo, edits.CanRedo, edits.Selected);
+        var before = (edits.Version, edits.Selected);
         if (keys.WasPressed("Delete") || keys.WasPressed("Backspace"))
         {
             edits.Delete();
@@ -168,7 +171,7 @@ public sealed partial class WorkshopEditor : Behaviour
             TestPlay();
         }
 
-        if (!ReferenceEquals(before, edits.Level) || beforeCount != (edits.CanUndo, edits.CanRedo, edits.Selected) || edits.Changed && keys.WasPressed("Ctrl+D"))
+        if (before != (edits.Version, edits.Selected))
         {
             Refresh();
         }

@@ -30,6 +30,9 @@ public sealed class WorkshopEdits
 
     public bool CanRedo => redo.Count > 0;
 
+    /// <summary>Counts the changes to the level (edits, undos, redos), for a view that shows it.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Set by every edit, cleared by <see cref="MarkSaved"/>: whether there is something to save.</summary>
     public bool Changed { get; private set; }
 
@@ -124,6 +127,7 @@ public sealed class WorkshopEdits
             Trim();
             redo.Clear();
             Changed = true;
+            Version++;
         }
     }
 
@@ -149,6 +153,7 @@ public sealed class WorkshopEdits
         (Level, Selected) = from[^1];
         from.RemoveAt(from.Count - 1);
         Changed = true;
+        Version++;
     }
 
     private void Edit()
@@ -157,6 +162,7 @@ public sealed class WorkshopEdits
         Trim();
         redo.Clear();
         Changed = true;
+        Version++;
     }
 
     private void Trim()
