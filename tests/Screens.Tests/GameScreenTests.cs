@@ -57,8 +57,8 @@ public sealed class GameScreenTests
         });
         game.Run("""[ { "waitFor": { "scene": "menu" } }, { "wait": 0.3 } ]""");
         var menu = game.Shot("menu-progress");
-        Assert.Equal("sprites/world/car/car_whole.png", game.Picture("Canvas/NextLevel/Picture"));
-        Assert.True(Share(menu, game.Box("Canvas/NextLevel/Picture"), c => Near(c, Coral, 40)) > 0.05, "the picture of the third level, a car, is drawn");
+        Assert.Equal("sprites/levels/mode2/level03.png", game.Picture("Canvas/NextLevel/Picture"));
+        Assert.True(Share(menu, game.Box("Canvas/NextLevel/Picture"), c => !Near(c, Paper, 20)) > 0.5, "the picture of the third level, its start, is drawn");
         game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.2 } ]""");
         var levels = game.Shot("menu-levels-progress");
         var row = "Canvas/LevelsPanel/Pack1/Level01/Stars/";

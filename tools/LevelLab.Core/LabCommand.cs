@@ -39,6 +39,11 @@ public static class LabCommand
             return 2;
         }
 
+        if (options.Pictures)
+        {
+            return Pictures(catalogue, output, error);
+        }
+
         IReadOnlyList<LabLevel> levels = catalogue.Levels;
         if (options.File is { } file)
         {
@@ -129,5 +134,30 @@ public static class LabCommand
 
         output.WriteLine(failures.Count == 0 ? "gate: every check passes" : string.Create(CultureInfo.InvariantCulture, $"gate: {failures.Count} checks fail"));
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Opens every mode 2 level from the menu as a player does, paints its start and points the menu at the pictures.</summary>
+    private static int Pictures(LabCatalogue catalogue, TextWriter output, TextWriter error)
+    {
+        var levels = catalogue.Levels.Where(l => l.Mode == 2).ToList();
+        var list = new DrawList();
+        foreach (var level in levels)
+        {
+            var session = LevelSession.Open(catalogue.ContentRoot, level);
+            session.Host.RunFor(0.5);
+            RenderSystem.Build(session.Runtime, list);
+            var file = Path.Combine(catalogue.ContentRoot, LevelPicture.PathOf(level.Number));
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Png.Encode(LevelPicture.Paint(list)));
+        }
+
+        if (!LevelPicture.WriteMenuList(Path.Combine(catalogue.ContentRoot, "scenes", "menu.json"), levels.Count))
+        {
+            error.WriteLine("The menu scene has no list of level pictures (\"levelImages\").");
+            return 2;
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count} level pictures written to {Path.Combine(catalogue.ContentRoot, "sprites", "levels", "mode2")}"));
+        return 0;
     }
 }

@@ -14,6 +14,7 @@ public sealed record LabOptions
           --seeds N        scribble and jitter seeds, 1 to N (default 8)
           --jobs N         games played at once (default: the number of cores)
           --gate           only the quality gate's strategies and seeds; lists the failing checks, exit code 1 if any
+          --pictures       paint the menu's picture of every mode 2 level (its start) into the content folder
           --content DIR    the content folder (default: the repository's)
           --out DIR        where levels.md and levels.json go (default: artifacts/levellab)
         exit codes: 0 done, 1 a gate check failed, 2 bad options, an unknown level or strategy, a level file that cannot be read
@@ -30,6 +31,8 @@ public sealed record LabOptions
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
     public bool Gate { get; init; }
+
+    public bool Pictures { get; init; }
 
     public string? Content { get; init; }
 
@@ -57,6 +60,9 @@ public sealed record LabOptions
                     break;
                 case "--gate":
                     options = options with { Gate = true };
+                    break;
+                case "--pictures":
+                    options = options with { Pictures = true };
                     break;
                 case "--level" or "--file" or "--strategy" or "--content" or "--out":
                     if (Value() is not { } text)
