@@ -1,6 +1,7 @@
 using Inkline.App;
 using Inkline.Engine.Raylib;
 using Inkline.Game;
+using Inkline.LevelLab;
 
 namespace Inkline.Screens.Tests;
 
@@ -56,15 +57,17 @@ internal sealed class GameScreens : IDisposable
         Assert.True(runner.Completed, runner.Error);
     }
 
-    /// <summary>Opens a level of the catalogue as the menu does when it is chosen by number, past the first-run tip.</summary>
+    /// <summary>
+    /// Opens a level of the catalogue as a returning player reaches it: the mode's progress at that level and the
+    /// first-run tip seen long ago, then the menu's buttons (the lab's route), until drawing is open.
+    /// </summary>
     public void OpenLevel(int mode, int index)
     {
-        Host.Store.SetInt("mode", mode);
-        Host.Store.SetInt("isspecificLevel", 1);
-        Host.Store.SetInt("specificNO", index);
+        MenuRoute.Prepare(Host.Store, mode, index);
         Host.Store.SetInt("panelShow", 1);
-        Runtime.LoadSceneNow("gameplay");
-        Host.Step();
+        Runtime.LoadSceneNow("menu");
+        Run(MenuRoute.Steps(mode, index, timeout: 30));
+        Run("""[ { "waitFor": { "active": "DrawingManager" } } ]""");
     }
 
     /// <summary>Plays the recorded win of a level into its first stroke and stops with the finger still down, the line half drawn.</summary>

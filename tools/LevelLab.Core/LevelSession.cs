@@ -66,7 +66,7 @@ public sealed class LevelSession
         FreezeMoving.freeze = false;
 
         var host = new HeadlessHost();
-        Prepare(host.Store, level);
+        MenuRoute.Prepare(host.Store, level.Mode, level.Index);
         var (content, scenes) = SharedContent(contentRoot, host.Runtime);
         var first = ContentSetup.Prepare(host.Runtime, content, scenes);
         host.Runtime.LoadSceneNow(first);
@@ -80,7 +80,7 @@ public sealed class LevelSession
             return session;
         }
 
-        session.Run(MenuSteps(level), "the way from the menu");
+        session.Run(MenuRoute.Steps(level.Mode, level.Index, OpenTimeout), "the way from the menu");
         if (session.IsActive("Canvas/TipPanel"))
         {
             session.Run("""[ { "click": "Canvas/TipPanel/GotIt" }, { "waitFor": { "inactive": "Canvas/TipPanel" } } ]""", "the first-run tip");
@@ -165,40 +165,6 @@ public sealed class LevelSession
     private bool InPlay => GameManager.Instance is { IsAlive: true, GameState: GameState.gameplay };
 
     private bool IsActive(string path) => ObjectPath.Resolve(Runtime, path) is { ActiveInHierarchy: true };
-
-    /// <summary>The store of a player who has won every level of the mode before this one with three stars.</summary>
-    private static void Prepare(KeyValueStore store, LabLevel level)
-    {
-        store.SetInt(PlayerPrefsManager.LevelKey(level.Mode), level.Index);
-        if (level.Index > 0)
-        {
-            // Stars are kept by level index; three on each earlier one opens every pack gate on the way.
-            var stars = Enumerable.Range(0, level.Index).ToDictionary(i => i, _ => 3);
-            store.SetString("LevelProgressData_dict", new Serialization<int, int>(stars).ToJson());
-            store.SetInt("LevelProgressData_total", 3 * level.Index);
-        }
-
-        store.Save();
-    }
-
-    private static string MenuSteps(LabLevel level)
-    {
-        var button = level.Mode switch
-        {
-            0 => """{ "click": "Canvas/Modes/SaveMode" }""",
-            1 => """{ "click": "Canvas/Modes/DriveMode" }""",
-
-            // Mode 2 is also offered by number: the levels panel, then the level's own button.
-            _ => string.Create(
-                CultureInfo.InvariantCulture,
-                $$"""{ "click": "Canvas/LevelsButton" }, { "click": "Canvas/LevelsPanel/Pack{{(level.Index / 10) + 1}}/Level{{level.Number:00}}/Open" }"""),
-        };
-        return $$"""
-            [ { "waitFor": { "scene": "menu" }, "timeout": {{OpenTimeout}} },
-              {{button}},
-              { "waitFor": { "scene": "gameplay" }, "timeout": {{OpenTimeout}} } ]
-            """;
-    }
 
     private void Run(string steps, string what)
     {
