@@ -164,7 +164,7 @@ public static class PlayerLevelFile
         Number(w, "TimeCount", level.Countdown);
         w.WriteNumber("NoOfMoves", level.Strokes);
         w.WriteNumber("maxink", level.Budget);
-        w.WriteString("Objective", level.Objective);
+        w.WriteString("Objective", level.Objective.Length > 0 ? level.Objective : DefaultObjective(level.Kind));
         Ref(w, "bgforCam", BackgroundName);
         Ref(w, "winparticles", ParticlesName);
         if (hint is not null)
@@ -229,6 +229,9 @@ public static class PlayerLevelFile
         w.WriteEndArray();
         w.WriteEndObject();
     }
+
+    /// <summary>What a level says it wants when its maker wrote nothing.</summary>
+    public static string DefaultObjective(LevelType kind) => kind == LevelType.Vehicle ? "Get the car to the flag!" : "Keep him safe!";
 
     /// <summary>The hint shows the first stroke of the recorded win.</summary>
     private static IReadOnlyList<Vector2>? HintStroke(List<ScriptStep> win) =>

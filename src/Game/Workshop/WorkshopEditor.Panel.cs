@@ -92,7 +92,7 @@ public sealed partial class WorkshopEditor
         SetText(countdownLabel, $"{level.Countdown.ToString(CultureInfo.InvariantCulture)} s");
         SetText(backgroundLabel, Title(level.Background).Replace("Background ", "", StringComparison.Ordinal));
         SetText(nameLabel, editingText == nameLabel ? levelName + "_" : levelName);
-        SetText(objectiveLabel, editingText == objectiveLabel ? level.Objective + "_" : level.Objective.Length == 0 ? "Objective: click to write it" : level.Objective);
+        SetText(objectiveLabel, editingText == objectiveLabel ? level.Objective + "_" : level.Objective.Length == 0 ? $"Objective: {PlayerLevelFile.DefaultObjective(level.Kind)} (click to write your own)" : level.Objective);
         if (undoButton is not null)
         {
             undoButton.Interactable = edits.CanUndo;

@@ -52,4 +52,23 @@ public sealed class TestPlayTests
         Assert.Equal(GameState.win, GameManager.Instance!.GameState);
         Assert.Equal(progress, Store(session));
     }
+
+    [Fact]
+    public void A_drive_level_from_the_workshop_plays_with_its_car_and_flag()
+    {
+        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
+        session.Run("""[ { "waitFor": { "scene": "menu" } }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } } ]""");
+        var edits = Editor(session).Edits;
+        edits.Set(l => (l.Kind, l.Countdown) = (LevelType.Vehicle, 8));
+        edits.Place("templates/props/ground_10.json", new(0, -5));
+        edits.Place("templates/props/car.json", new(-3, -1.4f));
+        edits.Place("templates/props/flag.json", new(3, -1));
+
+        // A short line on the road starts the car; the road is flat and the flag ahead.
+        session.Run("""
+            [ { "key": "T" }, { "waitFor": { "scene": "gameplay" } }, { "wait": 0.5 },
+              { "stroke": { "points": [[-1, -1.9], [0, -1.9]], "duration": 0.3 } }, { "wait": 6 } ]
+            """);
+        Assert.Equal(GameState.win, GameManager.Instance!.GameState);
+    }
 }
