@@ -174,7 +174,7 @@ public sealed class GameScreenTests
               { "wait": 0.2 } ]
             """);
         var verdict = GameManager.Instance!.DrawingManager!.shapeVerdict!;
-        Assert.Matches("^[1-7]?[0-9] % — 80 % needed, 2 tries left$", verdict.Text);
+        Assert.Matches("^[1-7]?[0-9] % — 78 % needed, 2 tries left$", verdict.Text);
         var miss = game.Shot("shape-verdict-miss");
         var (shapes, band) = VerdictParts(game);
         Assert.True(Share(miss, band, c => Near(c, Coral, 40)) > 0.03, $"the miss is written in coral ({Share(miss, band, c => Near(c, Coral, 40)):P1})");
@@ -187,7 +187,7 @@ public sealed class GameScreenTests
               { "stroke": { "points": [[0.0, 0.5],[0.235, 0.482],[0.464, 0.427],[0.681, 0.337],[0.882, 0.214],[1.061, 0.061],[1.214, -0.118],[1.337, -0.319],[1.427, -0.536],[1.482, -0.765],[1.5, -1.0],[1.482, -1.235],[1.427, -1.464],[1.337, -1.681],[1.214, -1.882],[1.061, -2.061],[0.882, -2.214],[0.681, -2.337],[0.464, -2.427],[0.235, -2.482],[0.0, -2.5],[-0.235, -2.482],[-0.464, -2.427],[-0.681, -2.337],[-0.882, -2.214],[-1.061, -2.061],[-1.214, -1.882],[-1.337, -1.681],[-1.427, -1.464],[-1.482, -1.235],[-1.5, -1.0],[-1.482, -0.765],[-1.427, -0.536],[-1.337, -0.319],[-1.214, -0.118],[-1.061, 0.061],[-0.882, 0.214],[-0.681, 0.337],[-0.464, 0.427],[-0.235, 0.482],[-0.0, 0.5]], "duration": 1.5 } },
               { "wait": 0.2 } ]
             """);
-        Assert.Matches("^(8[0-9]|9[0-9]|100) %!$", verdict.Text);
+        Assert.Matches("^(7[89]|8[0-9]|9[0-9]|100) %!$", verdict.Text);
         var match = game.Shot("shape-verdict-match");
         Assert.True(Share(match, band, c => Near(c, Teal, 40)) > 0.008, $"the match is written in teal ({Share(match, band, c => Near(c, Teal, 40)):P1})");
         Assert.True(Share(match, shapes, c => Near(c, Teal, 40)) > 0.02, "the drawing is drawn in teal");
