@@ -21,6 +21,7 @@ public class Cannon : Behaviour
 
     private int fired;
     private bool firing;
+    private bool switchedOff;
 
     /// <summary>How many shots have left the muzzle.</summary>
     public int Fired => fired;
@@ -38,10 +39,11 @@ public class Cannon : Behaviour
         }
     }
 
+    /// <summary>Sets the cannon going; every later stroke may call it again, which changes nothing once it fires or is switched off.</summary>
     [EntryPoint]
     public void StartFiring()
     {
-        if (firing)
+        if (firing || switchedOff)
         {
             return;
         }
@@ -50,10 +52,12 @@ public class Cannon : Behaviour
         Invoke(nameof(Fire), Math.Max(firstDelay, 0));
     }
 
+    /// <summary>Switches the cannon off for good (a button a line presses): a later stroke does not set it going again.</summary>
     [EntryPoint]
     public void StopFiring()
     {
         firing = false;
+        switchedOff = true;
         CancelInvoke(nameof(Fire));
     }
 

@@ -2,7 +2,8 @@ namespace Inkline.Game;
 
 /// <summary>
 /// A fan's air stream (a trigger area): every moving body whose centre of mass is inside is pushed with
-/// <see cref="acceleration"/>, the same for light and heavy bodies, so a drawn line drifts as a rock does.
+/// <see cref="acceleration"/>, the same for light and heavy bodies, so a drawn line drifts as a rock does. The
+/// acceleration is in the fan's own frame: a fan turned on its side blows sideways.
 /// </summary>
 public class WindZone : Behaviour
 {
@@ -32,6 +33,9 @@ public class WindZone : Behaviour
 
     protected override void FixedUpdate()
     {
+        var (sin, cos) = MathF.SinCos(Transform.Rotation * MathF.PI / 180f);
+        var push = new Vec2((acceleration.X * cos) - (acceleration.Y * sin), (acceleration.X * sin) + (acceleration.Y * cos));
+
         // A body that has left (or gone) is forgotten; it comes back through a new trigger entry.
         for (int i = inside.Count - 1; i >= 0; i--)
         {
@@ -44,7 +48,7 @@ public class WindZone : Behaviour
 
             if (blowing && body.BodyType == BodyType.Dynamic)
             {
-                body.AddForce(acceleration * body.Mass);
+                body.AddForce(push * body.Mass);
             }
         }
     }

@@ -142,11 +142,19 @@ public sealed class MechanismTests
         scene.Host.RunFor(0.5);
         Assert.Equal(escaped, light.GetComponent<Body>()!.Velocity.Y, 3);
 
+        // Turned a quarter to the left, the fan blows its stream to the left.
+        zone.Transform.Rotation = 90;
+        light.Transform.Position = new Vector3(0.5f, 0.5f, 0);
+        light.GetComponent<Body>()!.Velocity = Vector2.Zero;
+        scene.Host.RunFor(0.2);
+        Assert.True(light.GetComponent<Body>()!.Velocity.X < -0.6f, $"pushed left, at {light.GetComponent<Body>()!.Velocity}");
+        Assert.Equal(0, light.GetComponent<Body>()!.Velocity.Y, 2);
+
         fan.SwitchOff();
-        light.Transform.Position = new Vector3(-0.5f, -1.5f, 0);
+        light.Transform.Position = new Vector3(0.5f, 0.5f, 0);
         light.GetComponent<Body>()!.Velocity = Vector2.Zero;
         scene.Host.RunFor(0.5);
-        Assert.Equal(0, light.GetComponent<Body>()!.Velocity.Y, 3);
+        Assert.Equal(Vector2.Zero, light.GetComponent<Body>()!.Velocity);
     }
 
     [Theory]
@@ -183,6 +191,26 @@ public sealed class MechanismTests
 
         scene.Host.RunFor(5);
         Assert.Equal(shots, cannon.Fired);
+    }
+
+    [Fact]
+    public void A_switched_off_cannon_stays_off_when_a_later_stroke_asks_it_to_fire()
+    {
+        var scene = new PropsScene();
+        SceneObject ball = scene.Make("Shot", body: BodyType.Kinematic);
+        ball.SetActive(false);
+        var cannon = scene.Add<Cannon>(scene.Make("Cannon"));
+        cannon.projectile = ball;
+        cannon.firstDelay = 0;
+        cannon.interval = 0.5f;
+        cannon.StartFiring();
+        scene.Host.RunFor(0.6);
+
+        cannon.StopFiring();
+        cannon.StartFiring();
+        scene.Host.RunFor(2);
+
+        Assert.Equal(2, cannon.Fired);
     }
 
     [Fact]
