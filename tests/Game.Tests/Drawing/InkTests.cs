@@ -30,6 +30,28 @@ public class InkTests
     }
 
     [Fact]
+    public void The_way_between_two_strokes_costs_nothing()
+    {
+        // Two 2-unit lines far apart: the pen lifted between them is not drawing.
+        var scene = MinimalGameplayScene.Build(configure: s => s.Drawing.drawCount = 2);
+        foreach (var (from, to) in new[] { (new Vector2(-3, -1), new Vector2(-1, -1)), (new Vector2(1, 3), new Vector2(3, 3)) })
+        {
+            scene.Host.Down(from - new Vector2(0.1f, 0));
+            scene.Hold(from, 10);
+            for (var f = 1; f <= 30; f++)
+            {
+                scene.Host.Move(Vector2.Lerp(from, to, f / 30f));
+            }
+
+            scene.Hold(to, 12);
+            scene.Host.Up(to);
+            scene.Host.Step(5);
+        }
+
+        Assert.InRange(scene.Drawing.maxInk - scene.Drawing.currentInk, 4f * 0.97f, 4f * 1.03f);
+    }
+
+    [Fact]
     public void Ink_out_finishes_the_body_and_repeats_every_frame_while_the_finger_stays_down()
     {
         var drawing = new PinnedDrawing(d => d.drawCount = 2, exactScreen: true);
