@@ -68,6 +68,50 @@ public sealed class GameScreenTests
     }
 
     [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void Every_open_level_button_shows_its_level_s_picture_under_a_readable_number(int width, int height)
+    {
+        // Twenty levels won with three stars each: all three packs are open, levels 1 to 21 playable, 22 to 30 locked.
+        using var game = new GameScreens(
+            store =>
+            {
+                store.SetInt("2level", 20);
+                var won = string.Join(",", Enumerable.Range(0, 20));
+                store.SetString("LevelProgressData_dict", $$"""{"keys":[{{won}}],"values":[{{string.Join(",", Enumerable.Repeat(3, 20))}}]}""");
+                store.SetInt("LevelProgressData_total", 60);
+            },
+            window: (width, height));
+        game.Run("""[ { "waitFor": { "scene": "menu" } }, { "click": "Canvas/LevelsButton" }, { "wait": 0.3 } ]""");
+        var shot = game.Shot($"menu-levels-pictures-{width}x{height}");
+        Assert.False(game.IsActive("Canvas/LevelsPanel/Pack3/Lock"), "sixty stars open the third pack");
+
+        for (var n = 1; n <= 30; n++)
+        {
+            var button = $"Canvas/LevelsPanel/Pack{((n - 1) / 10) + 1}/Level{n:00}/";
+            var picture = $"sprites/levels/mode2/level{n:00}.png";
+            if (n > 21)
+            {
+                Assert.False(game.IsActive(button + "Open"), $"level {n} is still locked");
+                Assert.True(Share(shot, game.Box(button + "Locked"), c => Near(c, Rgba.White, 12)) < 0.1, $"level {n} shows its grey lock, not an open face");
+                continue;
+            }
+
+            Assert.True(game.IsActive(button + "Open"), $"level {n} is open");
+            Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text(button + "Open/Number"));
+            Assert.True(Share(shot, game.Box(button + "Open/Number"), IsInk) > 0.05, $"the number of level {n} is drawn");
+            if (File.Exists(Path.Combine(RepositoryPaths.Content, picture)))
+            {
+                Assert.Equal(picture, game.Picture(button + "Open/Picture"));
+                var painted = Share(shot, game.Box(button + "Open/Picture"), c => !Near(c, Rgba.White, 12));
+                Assert.True(painted > 0.5, $"the picture of level {n} covers its button ({painted:P0} of it)");
+            }
+        }
+
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayTheory]
     [InlineData(0, 0, "save")]
     [InlineData(1, 0, "vehicle")]
     [InlineData(2, 1, "shape")]

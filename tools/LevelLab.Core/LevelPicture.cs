@@ -55,7 +55,11 @@ public static partial class LevelPicture
         return Texture.FromRgba(size, size, bytes);
     }
 
-    /// <summary>Points the menu's next-level pictures at the levels' own, one for each level of the mode; false when the menu has no such list.</summary>
+    /// <summary>
+    /// Points the menu's next-level pictures at the levels' own, one for each level of the mode, and puts
+    /// each level's picture on its button in the levels panel (a button past the last level shows none);
+    /// false when the menu has no such list.
+    /// </summary>
     public static bool WriteMenuList(string menuFile, int levels)
     {
         var text = File.ReadAllText(menuFile);
@@ -66,12 +70,28 @@ public static partial class LevelPicture
             return false;
         }
 
-        File.WriteAllText(menuFile, list.Replace(text, $"\"levelImages\": [{paths}]", 1));
+        text = list.Replace(text, $"\"levelImages\": [{paths}]", 1);
+        text = ButtonPicture().Replace(text, m =>
+        {
+            var number = int.Parse(m.Groups["number"].Value, CultureInfo.InvariantCulture);
+            var image = number <= levels
+                ? $"{{\"type\": \"Image\", \"sprite\": \"{PathOf(number)}\", \"preserveAspect\": true, \"raycastTarget\": false}}"
+                : "{\"type\": \"Image\", \"color\": \"#00000000\", \"raycastTarget\": false}";
+            return m.Groups["before"].Value + image;
+        });
+        File.WriteAllText(menuFile, text);
         return true;
     }
 
+    /// <summary>The picture of a level in the panel, as the button of a level is named in the menu.</summary>
+    public static string ButtonPicturePath(int number) => string.Create(CultureInfo.InvariantCulture, $"Canvas/LevelsPanel/Pack{((number - 1) / 10) + 1}/Level{number:00}/Open/Picture");
+
     [GeneratedRegex("\"levelImages\": \\[[^\\]]*\\]")]
     private static partial Regex LevelImages();
+
+    // A level's button, up to the image of its picture, without running into the next button.
+    [GeneratedRegex("(?<before>\"name\": \"Level(?<number>\\d\\d)\",(?:(?!\"name\": \"Level\\d\\d\").)*?\"name\": \"Picture\",(?:(?!\"name\": \"Level\\d\\d\").)*?)\\{\"type\": \"Image\"[^}]*\\}", RegexOptions.Singleline)]
+    private static partial Regex ButtonPicture();
 
     private static Vector4 Premultiplied(Rgba c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Inkline.LevelLab;
 
@@ -32,5 +34,52 @@ public sealed class LevelPictureTests
 
         Assert.Equal(levels.Select(l => LevelPicture.PathOf(l.Number)), listed);
         Assert.All(listed, path => Assert.True(File.Exists(Path.Combine(root, path)), $"{path} is missing: run the level lab with --pictures"));
+
+        // The levels panel as the menu loads it: every level's button wears that level's picture.
+        var session = new Flow.PlayerSession();
+        session.Run("""[ { "waitFor": { "scene": "menu" } }, { "click": "Canvas/LevelsButton" } ]""");
+        Assert.All(levels, l => Assert.Equal(LevelPicture.PathOf(l.Number), ButtonSprite(session, l.Number)));
     }
+
+    [Fact]
+    public void The_lab_puts_each_level_s_picture_on_its_own_button_and_none_past_the_last_level()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"inkline-menu-{Guid.NewGuid():N}.json");
+        File.Copy(Path.Combine(GateRuns.Catalogue.ContentRoot, "scenes", "menu.json"), file);
+        try
+        {
+            Assert.True(LevelPicture.WriteMenuList(file, 12));
+            var once = File.ReadAllText(file);
+            Assert.True(LevelPicture.WriteMenuList(file, 12));
+            Assert.Equal(once, File.ReadAllText(file));
+
+            var scene = JsonNode.Parse(once, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+            foreach (var n in (int[])[1, 9, 10, 11, 12, 13, 20, 21, 30])
+            {
+                var image = Node(scene, LevelPicture.ButtonPicturePath(n))["components"]!.AsArray().Single(c => (string?)c!["type"] == "Image")!;
+                Assert.Equal(n <= 12 ? LevelPicture.PathOf(n) : null, (string?)image["sprite"]);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>The scene file's object at a path of names, as the game resolves it.</summary>
+    private static JsonNode Node(JsonNode scene, string path)
+    {
+        var children = scene["objects"]!.AsArray();
+        JsonNode? node = null;
+        foreach (var name in path.Split('/'))
+        {
+            node = children.Single(c => (string?)c!["name"] == name)!;
+            children = node["children"]?.AsArray() ?? [];
+        }
+
+        return node!;
+    }
+
+    private static string? ButtonSprite(Flow.PlayerSession session, int number) =>
+        ObjectPath.Resolve(session.Runtime, LevelPicture.ButtonPicturePath(number))?.GetComponent<Image>()?.Sprite?.Name;
 }
