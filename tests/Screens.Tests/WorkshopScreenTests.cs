@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Inkline.App;
 using Inkline.Game;
+using Inkline.LevelLab;
 
 namespace Inkline.Screens.Tests;
 
@@ -77,6 +79,34 @@ public sealed class WorkshopScreenTests : IDisposable
         game.Shot("workshop-played-from-list");
         Assert.Equal("My level", GameManager.Instance!.uihandle!.leveltext!.Text);
         Assert.True(GameManager.Instance.LevelManager!.levelPrefabdata!.hintToshow is not null, "the level has the kept win as its hint");
+        Assert.Empty(game.Problems);
+    }
+
+    [DisplayFact]
+    public void The_judge_button_rates_the_level_on_the_bench_while_the_window_runs_on()
+    {
+        using var game = new GameScreens(store: KeyValueStore.Open(Path.Combine(data.FullName, "store.json")));
+        LevelJudges.Provide(game.Runtime, new LabJudge(GameSetup.Instance, RepositoryPaths.Content, Environment.ProcessorCount));
+        game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.3 } ]""");
+        Drag(game, "Canvas/Tray/Item14", new(0, -5));
+        Drag(game, "Canvas/Tray/Item1", new(0, -1.5f));
+        Drag(game, "Canvas/Tray/Item3", new(0, 3));
+        var editor = Editor(game);
+        Assert.Equal(3, editor.Edits.Level.Props.Count);
+
+        game.Run("""[ { "click": "Canvas/Status/Judge" }, { "wait": 0.05 } ]""");
+        Assert.True(editor.IsJudging, "the click only starts the judging");
+        game.Shot("workshop-judging");
+        // The window keeps drawing frames while the games are played on the other cores.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (editor.IsJudging && clock.Elapsed < TimeSpan.FromMinutes(10))
+        {
+            game.Run("""[ { "wait": 0.05 } ]""");
+            Thread.Sleep(10);
+        }
+
+        game.Shot("workshop-judged");
+        Assert.Matches(@"^Rated (trivial|loose): .+ win", editor.StatusText);
         Assert.Empty(game.Problems);
     }
 

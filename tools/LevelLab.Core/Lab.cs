@@ -11,7 +11,7 @@ public readonly record struct LabProgress(int Done, int Total, TimeSpan Elapsed,
 /// parallel jobs. Each game is deterministic (fixed frame time, scripted pointer, seeded strategies), so
 /// the results do not depend on the number of jobs or the order they finish in.
 /// </summary>
-public sealed class Lab(string contentRoot, LabSettings settings)
+public sealed class Lab(IGameSetup setup, string contentRoot, LabSettings settings)
 {
     /// <summary>The strategy name of the one result of a level that could not be opened.</summary>
     public const string OpenStrategy = "open";
@@ -24,9 +24,10 @@ public sealed class Lab(string contentRoot, LabSettings settings)
         IReadOnlyList<LabLevel> levels,
         IReadOnlyList<Strategy> strategies,
         int jobs,
-        Action<LabProgress>? progress = null)
+        Action<LabProgress>? progress = null,
+        CancellationToken cancel = default)
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs), CancellationToken = cancel };
         var clock = Stopwatch.StartNew();
         var facts = new LevelFacts?[levels.Count];
         var failures = new string?[levels.Count];
@@ -34,7 +35,7 @@ public sealed class Lab(string contentRoot, LabSettings settings)
         {
             try
             {
-                facts[i] = LevelFacts.Read(LevelSession.Open(ContentRoot, levels[i]), ContentRoot);
+                facts[i] = LevelFacts.Read(LevelSession.Open(setup, ContentRoot, levels[i]), ContentRoot);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException or IOException or ContentException)
             {
@@ -78,7 +79,7 @@ public sealed class Lab(string contentRoot, LabSettings settings)
     {
         try
         {
-            return LevelSession.Open(ContentRoot, level).Play(attempt.Plan, attempt.Settle);
+            return LevelSession.Open(setup, ContentRoot, level).Play(attempt.Plan, attempt.Settle);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or ContentException)
         {

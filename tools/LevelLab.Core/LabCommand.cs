@@ -1,4 +1,3 @@
-using Inkline.App;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -12,7 +11,7 @@ namespace Inkline.LevelLab;
 public static class LabCommand
 {
     /// <param name="liveProgress">Whether the progress line may be written over in place (a terminal), or goes out a line at a time (a log).</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, bool liveProgress = false)
+    public static int Run(IGameSetup setup, IReadOnlyList<string> args, TextWriter output, TextWriter error, bool liveProgress = false)
     {
         var options = LabOptions.Parse(args, out var problem);
         if (options is null)
@@ -41,7 +40,7 @@ public static class LabCommand
 
         if (options.Pictures)
         {
-            return Pictures(catalogue, output, error);
+            return Pictures(setup, catalogue, output, error);
         }
 
         IReadOnlyList<LabLevel> levels = catalogue.Levels;
@@ -49,10 +48,7 @@ public static class LabCommand
         {
             try
             {
-                var runtime = new HeadlessHost().Runtime;
-                var content = ContentSetup.CreateStore(runtime, catalogue.ContentRoot);
-                ContentSetup.Prepare(runtime, content);
-                levels = [LabLevel.Own(file, LabLevel.ReadOwn(content, file).Kind)];
+                levels = [LabLevel.Own(setup, catalogue.ContentRoot, file)];
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException)
             {
@@ -84,7 +80,7 @@ public static class LabCommand
         }
 
         var settings = options.Gate ? Gate.Settings : new LabSettings(options.Seeds);
-        var lab = new Lab(catalogue.ContentRoot, settings);
+        var lab = new Lab(setup, catalogue.ContentRoot, settings);
         var clock = Stopwatch.StartNew();
         var shown = TimeSpan.Zero;
         var tenths = 0;
@@ -137,13 +133,13 @@ public static class LabCommand
     }
 
     /// <summary>Opens every mode 2 level from the menu as a player does, paints its start and points the menu at the pictures.</summary>
-    private static int Pictures(LabCatalogue catalogue, TextWriter output, TextWriter error)
+    private static int Pictures(IGameSetup setup, LabCatalogue catalogue, TextWriter output, TextWriter error)
     {
         var levels = catalogue.Levels.Where(l => l.Mode == 2).ToList();
         var list = new DrawList();
         foreach (var level in levels)
         {
-            var session = LevelSession.Open(catalogue.ContentRoot, level);
+            var session = LevelSession.Open(setup, catalogue.ContentRoot, level);
             session.Host.RunFor(0.5);
             RenderSystem.Build(session.Runtime, list);
             var file = Path.Combine(catalogue.ContentRoot, LevelPicture.PathOf(level.Number));

@@ -23,6 +23,18 @@ public sealed record LabLevel(int Mode, int Index, LevelType Kind, string Templa
     public static PlayerLevel ReadOwn(ContentStore content, string file) =>
         PlayerLevelFile.Read(content, PlayerLevelFolder.FileName(Path.GetFileNameWithoutExtension(file)), RegularFile.ReadAllBytes(file, MaxOwnBytes));
 
+    /// <summary>A level of a player's own from its file, read as a game set up by <paramref name="setup"/> reads it.</summary>
+    /// <exception cref="ContentException">The file is damaged or asks for what a level may not have.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static LabLevel Own(IGameSetup setup, string contentRoot, string file)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        var runtime = new HeadlessHost().Runtime;
+        var content = setup.CreateStore(runtime, contentRoot);
+        setup.Prepare(runtime, content);
+        return Own(file, ReadOwn(content, file).Kind);
+    }
+
     /// <summary>A level of a player's own, for the lab to judge.</summary>
     public static LabLevel Own(string file, LevelType kind) => new(-1, 0, kind, file) { OwnFile = Path.GetFullPath(file) };
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Inkline.App;
 
 namespace Inkline.LevelLab;
 
@@ -54,10 +53,11 @@ public sealed class LevelSession
     public IEnumerable<string> Errors => Host.Log.Texts(LogLevel.Error);
 
     /// <summary>Starts a game with the progress that leads to <paramref name="level"/> and opens it from the menu; throws when the menu does not get there.</summary>
-    public static LevelSession Open(string contentRoot, LabLevel level)
+    public static LevelSession Open(IGameSetup setup, string contentRoot, LabLevel level)
     {
         // The run-long services of an earlier game on this thread are never destroyed, so they would
         // still look alive to this one: the new splash scene's copies would step aside.
+        ArgumentNullException.ThrowIfNull(setup);
         GameManager.Instance = null;
         StarProgression.Instance = null;
         SoundManager.instance = null;
@@ -67,8 +67,8 @@ public sealed class LevelSession
 
         var host = new HeadlessHost();
         MenuRoute.Prepare(host.Store, level.Mode, level.Index);
-        var (content, scenes) = SharedContent(contentRoot, host.Runtime);
-        var first = ContentSetup.Prepare(host.Runtime, content, scenes);
+        var (content, scenes) = SharedContent(setup, contentRoot, host.Runtime);
+        var first = setup.Prepare(host.Runtime, content, scenes);
         host.Runtime.LoadSceneNow(first);
         var session = new LevelSession(level, host);
         if (level.OwnFile is { } file)
@@ -144,14 +144,14 @@ public sealed class LevelSession
     /// templates and scene files are read and checked once, not once per game. What they hold is never
     /// changed after reading (games get copies), and both let threads take turns.
     /// </summary>
-    private static (ContentStore Content, SceneLoader Scenes) SharedContent(string contentRoot, Runtime first)
+    private static (ContentStore Content, SceneLoader Scenes) SharedContent(IGameSetup setup, string contentRoot, Runtime first)
     {
         lock (Shared)
         {
             var key = Path.GetFullPath(contentRoot);
             if (!Shared.TryGetValue(key, out var shared))
             {
-                var store = ContentSetup.CreateStore(first, key);
+                var store = setup.CreateStore(first, key);
                 shared = (store, new SceneLoader(store));
                 Shared[key] = shared;
             }

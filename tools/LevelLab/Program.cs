@@ -1,3 +1,4 @@
+using Inkline.App;
 using Inkline.LevelLab;
 
-return LabCommand.Run(args, Console.Out, Console.Error, liveProgress: !Console.IsErrorRedirected);
+return LabCommand.Run(GameSetup.Instance, args, Console.Out, Console.Error, liveProgress: !Console.IsErrorRedirected);

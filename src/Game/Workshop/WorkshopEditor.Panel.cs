@@ -52,8 +52,13 @@ public sealed partial class WorkshopEditor
         nameLabel = Field(settings, "Name", new(370, 0), new(320, 90));
         objectiveLabel = Field(settings, "Objective", new(0, -95), new(1060, 90));
         var statusPanel = Panel("Status", new(0, 465), new(1080, 70));
-        status = Text(statusPanel, "Line", new(-180, 0), new(700, 66), "Drag a piece from the tray into the frame.", 26);
+        status = Text(statusPanel, "Line", new(-270, 0), new(520, 66), "Drag a piece from the tray into the frame.", 24);
         status.Wrap = true;
+        if (LevelJudges.Of(Runtime) is not null)
+        {
+            judgeButton = Press(statusPanel, "Judge", new(90, 0), new(160, 64), "Judge", JudgeLevel, "button_wide_grey");
+        }
+
         Press(statusPanel, "Test", new(260, 0), new(160, 64), "Test", TestPlay, "button_wide_teal");
         keepWinButton = Press(statusPanel, "KeepWin", new(440, 0), new(180, 64), "Keep win", KeepWin, "button_wide_sunflower");
         keepWinButton.SceneObject.SetActive(false);

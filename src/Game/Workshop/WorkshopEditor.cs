@@ -104,6 +104,7 @@ public sealed partial class WorkshopEditor : Behaviour
 
     protected override void Update()
     {
+        UpdateJudging();
         if (editingText is not null)
         {
             TypeText();

@@ -1,3 +1,4 @@
+using Inkline.App;
 using Inkline.LevelLab;
 
 namespace Inkline.Content.Tests.Levels;
@@ -19,7 +20,7 @@ internal static class GateRuns
     public static IEnumerable<LevelReport> All => Catalogue.Levels.Select(l => Reports.Value[l.Id]);
 
     private static IReadOnlyDictionary<string, LevelReport> Play() =>
-        new Lab(Catalogue.ContentRoot, Gate.Settings)
+        new Lab(GameSetup.Instance, Catalogue.ContentRoot, Gate.Settings)
             .Run(Catalogue.Levels, Gate.Strategies, Environment.ProcessorCount)
             .ToDictionary(r => r.Level.Id);
 }

@@ -1,3 +1,4 @@
+using Inkline.App;
 using System.Globalization;
 using Inkline.Game;
 using Inkline.LevelLab;
@@ -106,7 +107,7 @@ public sealed class LabTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        Assert.Equal(2, LabCommand.Run(args, output, error));
+        Assert.Equal(2, LabCommand.Run(GameSetup.Instance, args, output, error));
         Assert.Contains(said, error.ToString(), StringComparison.OrdinalIgnoreCase);
         Assert.Empty(output.ToString());
     }
@@ -118,7 +119,7 @@ public sealed class LabTests
     public void A_lab_game_reaches_its_level_through_the_menu(string id, int chosenByNumber, bool firstRunTip)
     {
         var level = GateRuns.Catalogue.Find(id)!;
-        var session = LevelSession.Open(GateRuns.Catalogue.ContentRoot, level);
+        var session = LevelSession.Open(GameSetup.Instance, GateRuns.Catalogue.ContentRoot, level);
         var store = session.Runtime.Store;
 
         // The menu's buttons leave these behind: the mode, whether the level was chosen by number, and

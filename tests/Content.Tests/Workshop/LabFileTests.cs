@@ -1,3 +1,4 @@
+using Inkline.App;
 using Inkline.Game;
 using Inkline.LevelLab;
 
@@ -25,7 +26,7 @@ public sealed class LabFileTests : IDisposable
         var file = Path.Combine(data.FullName, "levels", "Roof.json");
 
         var output = new StringWriter();
-        var code = LabCommand.Run(["--file", file, "--strategy", "win-phase", "--jobs", "4", "--out", Path.Combine(data.FullName, "lab")], output, new StringWriter());
+        var code = LabCommand.Run(GameSetup.Instance, ["--file", file, "--strategy", "win-phase", "--jobs", "4", "--out", Path.Combine(data.FullName, "lab")], output, new StringWriter());
 
         Assert.Equal(0, code);
         var row = Assert.Single(output.ToString().Split('\n'), l => l.StartsWith("| Roof ", StringComparison.Ordinal));
