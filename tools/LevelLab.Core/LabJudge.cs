@@ -24,6 +24,6 @@ public sealed class LabJudge(IGameSetup setup, string contentRoot, int jobs) : I
         }
 
         var (rating, reasons) = report.Judge();
-        return new LevelJudgement(rating.ToString().ToLowerInvariant(), reasons);
+        return new LevelJudgement(rating.ToString().ToLowerInvariant(), reasons, KeptWin: report.Win is not null);
     }
 }

@@ -6,7 +6,8 @@ namespace Inkline.Game;
 /// <param name="Rating">"trivial", "loose", "fragile" or "fair"; null when the level could not be judged.</param>
 /// <param name="Reasons">What won that should not have, or where the kept win failed, worst first.</param>
 /// <param name="Error">Why the level could not be judged; null when it was.</param>
-public sealed record LevelJudgement(string? Rating, IReadOnlyList<string> Reasons, string? Error = null);
+/// <param name="KeptWin">Whether the level has a kept win the judge could try nudged and shaken.</param>
+public sealed record LevelJudgement(string? Rating, IReadOnlyList<string> Reasons, string? Error = null, bool KeptWin = false);
 
 /// <summary>
 /// Plays a level of the player's own the many ways players try a level (nothing, scribbles, the first

@@ -95,7 +95,10 @@ public sealed partial class WorkshopEditor
 
         if (verdict.Reasons.Count == 0)
         {
-            return $"Rated {rating}: no first idea wins and the kept win holds.";
+            // Without a kept win there is nothing to try for firmness: the level may not even be winnable.
+            return verdict.KeptWin
+                ? $"Rated {rating}: no first idea wins and the kept win holds."
+                : $"Rated {rating} so far: no first idea wins; win a test play and keep it to try the answer too.";
         }
 
         var shown = string.Join("; ", verdict.Reasons.Take(ShownReasons));
