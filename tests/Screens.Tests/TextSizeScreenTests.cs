@@ -7,7 +7,9 @@ namespace Inkline.Screens.Tests;
 /// <summary>
 /// The menu, its levels panel and preferences card, a level and its completion card at every text size, and in high contrast, in a portrait and
 /// a landscape window: each text is drawn inside the frame and apart from every other, and the larger
-/// sizes really draw larger text. Screenshots go to artifacts/screens/text/.
+/// sizes really draw larger text. The buttons grow with the text and stay inside the frame, apart from
+/// each other and from the texts beside them (buttons laid over each other at 100 %, like a backdrop
+/// behind a card, stay exempt). Screenshots go to artifacts/screens/text/.
 /// </summary>
 public sealed class TextSizeScreenTests
 {
@@ -22,7 +24,7 @@ public sealed class TextSizeScreenTests
         var name = $"text/{width}x{height}";
 
         game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 } ]""");
-        Check(game, $"{name}-menu", "Canvas");
+        Assert.True(Check(game, $"{name}-menu", "Canvas"), $"{name}: no button of the menu grew at 150 %");
         game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.3 } ]""");
         Check(game, $"{name}-levels", "Canvas/LevelsPanel");
         game.Run("""[ { "click": "Canvas/LevelsPanel/Close" }, { "click": "Canvas/Header/Settings" }, { "click": "Canvas/SettingPanel/Card/Preferences" }, { "wait": 0.3 } ]""");
@@ -39,10 +41,12 @@ public sealed class TextSizeScreenTests
         Assert.Empty(game.Problems);
     }
 
-    /// <summary>Shoots the screen in every look and checks the texts of the labels under <paramref name="root"/>.</summary>
-    private static void Check(GameScreens game, string name, string root)
+    /// <summary>Shoots the screen in every look and checks the texts and buttons under <paramref name="root"/>; whether any button grew at 150 %.</summary>
+    private static bool Check(GameScreens game, string name, string root)
     {
         var sizes = new Dictionary<int, float>();
+        var areas = new Dictionary<int, float>();
+        var layered = new HashSet<(string, string)>();
         var faults = new List<string>();
         foreach (var (size, contrast) in Looks)
         {
@@ -73,11 +77,73 @@ public sealed class TextSizeScreenTests
             }
 
             sizes[size] = texts.Sum(t => t.Text.Size);
+            var look = $"{name} at {size} %{(contrast ? ", high contrast" : "")}";
+            var buttons = Buttons(game, root);
+            areas[size] = buttons.Sum(b => (b.Right - b.Left) * (b.Bottom - b.Top));
+            foreach (var b in buttons)
+            {
+                if (!(b.Left >= frame.XMin - 1 && b.Right <= frame.XMax + 1 && b.Top >= top - 1 && b.Bottom <= bottom + 1))
+                {
+                    faults.Add($"{look}: button {b.Path} leaves the frame");
+                }
+            }
+
+            // What overlaps as laid out at 100 % is layered on purpose; everything else must stay apart.
+            var pairs = new List<(string A, string B, bool Overlaps)>();
+            for (var i = 0; i < buttons.Count; i++)
+            {
+                for (var j = i + 1; j < buttons.Count; j++)
+                {
+                    pairs.Add((buttons[i].Path, buttons[j].Path, Overlap((buttons[i].Left, buttons[i].Top, buttons[i].Right, buttons[i].Bottom), (buttons[j].Left, buttons[j].Top, buttons[j].Right, buttons[j].Bottom))));
+                }
+
+                foreach (var (path, text) in texts.Where(t => t.Path != buttons[i].Path && !t.Path.StartsWith(buttons[i].Path + "/", StringComparison.Ordinal)))
+                {
+                    pairs.Add((buttons[i].Path, path, Overlap((buttons[i].Left, buttons[i].Top, buttons[i].Right, buttons[i].Bottom), (text.Left, text.Top, text.Right, text.Bottom))));
+                }
+            }
+
+            foreach (var (a, b, overlaps) in pairs.Where(p => p.Overlaps))
+            {
+                if (size == 100 && !contrast)
+                {
+                    layered.Add((a, b));
+                }
+                else if (!layered.Contains((a, b)))
+                {
+                    faults.Add($"{look}: button {a} overlaps {b}");
+                }
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         Assert.True(sizes[150] > sizes[125] && sizes[125] > sizes[100], $"{name}: the texts drew at {sizes[100]}, {sizes[125]} and {sizes[150]} in all");
+        Assert.True(areas[150] >= areas[125] && areas[125] >= areas[100], $"{name}: the buttons covered {areas[100]}, {areas[125]} and {areas[150]} px² in all");
+        return areas[150] > areas[100] * 1.01f;
     }
+
+    /// <summary>The screen box (y down) of every live button under the root.</summary>
+    private static List<(string Path, float Left, float Top, float Right, float Bottom)> Buttons(GameScreens game, string root)
+    {
+        var found = new List<(string, float, float, float, float)>();
+        var height = game.Runtime.Screen.Height;
+        var corners = new Vector2[4];
+        foreach (var button in ObjectPath.Resolve(game.Runtime, root)!.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled || button.SceneObject.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            rect.GetScreenCorners(corners);
+            found.Add((PathOf(button.SceneObject), corners.Min(c => c.X), height - corners.Max(c => c.Y), corners.Max(c => c.X), height - corners.Min(c => c.Y)));
+        }
+
+        return found;
+    }
+
+    private static bool Overlap((float Left, float Top, float Right, float Bottom) a, (float Left, float Top, float Right, float Bottom) b) =>
+        a.Left < b.Right - 2 && b.Left < a.Right - 2 && a.Top < b.Bottom - 2 && b.Top < a.Bottom - 2;
 
     /// <summary>The drawn text of every active label under the root that shows something.</summary>
     private static List<(string Path, DrawnText Text)> Texts(GameScreens game, string root)

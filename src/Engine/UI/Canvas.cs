@@ -12,6 +12,9 @@ namespace Inkline.Engine;
 public sealed class Canvas : Component, IDrawSource
 {
     private readonly List<Graphic> graphics = [];
+    private readonly List<RectTransform> buttonRects = [];
+    private readonly List<RectTransform> textRects = [];
+    private readonly ButtonGrowth growth = new();
 
     [SceneData]
     private CanvasRenderMode renderMode;
@@ -159,7 +162,15 @@ public sealed class Canvas : Component, IDrawSource
         var area = Area;
         var preferences = Runtime.Preferences;
         var painter = new UiPainter(list, camera is null ? DrawSpace.Screen : DrawSpace.World, sortingOrder, ScaleFactor, area.Min, camera, clip: !RootCanvas.coverWindow, preferences.TextScale, preferences.HighContrast);
-        CollectGraphics(graphics);
+        graphics.Clear();
+        buttonRects.Clear();
+        textRects.Clear();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            Collect(SceneObject, graphics, buttonRects, textRects, inButton: false);
+        }
+
+        growth.Update(preferences.TextScale, area, Size, buttonRects, textRects);
         foreach (var graphic in graphics)
         {
             graphic.Draw(painter);
@@ -177,19 +188,47 @@ public sealed class Canvas : Component, IDrawSource
         into.Clear();
         if (SceneObject.ActiveInHierarchy)
         {
-            Collect(SceneObject, into);
+            Collect(SceneObject, into, null, null, inButton: false);
         }
     }
 
-    private void Collect(SceneObject obj, List<Graphic> into)
+    /// <param name="buttons">When given, gathers the rectangles of the live buttons.</param>
+    /// <param name="texts">When given, gathers the rectangles of the texts outside any button.</param>
+    private void Collect(SceneObject obj, List<Graphic> into, List<RectTransform>? buttons, List<RectTransform>? texts, bool inButton)
     {
+        RectTransform? rect = null;
+        var isButton = false;
+        var isText = false;
         foreach (var c in obj.Components)
         {
-            if (c is Graphic g && g.Enabled && !g.IsDestroyed)
+            switch (c)
             {
-                into.Add(g);
+                case Graphic g when g.Enabled && !g.IsDestroyed:
+                    into.Add(g);
+                    isText |= g is Label { Text.Length: > 0 };
+                    break;
+                case RectTransform r:
+                    rect = r;
+                    break;
+                case Button b when b.Enabled && !b.IsDestroyed:
+                    isButton = true;
+                    break;
             }
         }
+
+        if (rect is not null && buttons is not null && texts is not null)
+        {
+            if (isButton)
+            {
+                buttons.Add(rect);
+            }
+            else if (isText && !inButton)
+            {
+                texts.Add(rect);
+            }
+        }
+
+        inButton |= isButton;
 
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++)
@@ -197,7 +236,7 @@ public sealed class Canvas : Component, IDrawSource
             var child = t.GetChild(i).SceneObject;
             if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
             {
-                Collect(child, into);
+                Collect(child, into, buttons, texts, inButton);
             }
         }
     }

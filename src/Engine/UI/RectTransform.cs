@@ -56,6 +56,9 @@ public sealed class RectTransform : Component
         set => sizeDelta = value;
     }
 
+    /// <summary>How much larger than laid out the rectangle is drawn and hit: a button grown with the player's text size (see <see cref="ButtonGrowth"/>).</summary>
+    internal float Growth { get; set; } = 1f;
+
     /// <summary>The rectangle in its own frame: the pivot is the origin.</summary>
     public Rect Rect
     {
@@ -148,7 +151,7 @@ public sealed class RectTransform : Component
         ParentFrame(out var parentToCanvas, out var parent);
         var low = parent.Min + (parent.Size * anchorMin);
         var high = parent.Min + (parent.Size * anchorMax);
-        var size = high - low + sizeDelta;
+        var size = (high - low + sizeDelta) * Growth;
         var pivotAt = low + ((high - low) * pivot) + anchoredPosition;
         var t = Transform;
         var scale = t.LocalScale;
