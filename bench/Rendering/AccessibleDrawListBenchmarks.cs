@@ -6,7 +6,8 @@ namespace Inkline.Bench;
 /// <summary>
 /// Building the draw list of a level with two no-draw zones and two hazards (the sixth of the first mode),
 /// whose marks are found and drawn every frame, as laid out and with the preferences at their heaviest:
-/// 150 % text and high contrast (every line drawn twice, every text on a backing).
+/// 150 % text and high contrast (every line drawn twice, every text on a backing). The change of text
+/// size measures a frame that works out again how far the buttons grow.
 /// </summary>
 [MemoryDiagnoser]
 public class AccessibleDrawListBenchmarks
@@ -27,6 +28,15 @@ public class AccessibleDrawListBenchmarks
     [Benchmark]
     public int BuildDrawList()
     {
+        RenderSystem.Build(host.Runtime, list);
+        return list.ItemCount;
+    }
+
+    [Benchmark]
+    public int BuildDrawListAfterTextSizeChange()
+    {
+        var preferences = host.Runtime.Preferences;
+        preferences.TextSize = preferences.TextSize == 125 ? 150 : 125;
         RenderSystem.Build(host.Runtime, list);
         return list.ItemCount;
     }
