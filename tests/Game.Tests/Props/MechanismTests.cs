@@ -157,6 +157,32 @@ public sealed class MechanismTests
         Assert.Equal(Vector2.Zero, light.GetComponent<Body>()!.Velocity);
     }
 
+    [Fact]
+    public void A_held_body_released_inside_the_stream_is_pushed_too()
+    {
+        var scene = new PropsScene();
+        SceneObject zone = scene.Make("Fan", Vector2.Zero, BodyType.Static);
+        using (scene.Runtime.Enter())
+        {
+            zone.GetComponent<CircleCollider>()!.Enabled = false;
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector2(2, 4);
+            box.IsTrigger = true;
+        }
+
+        var fan = scene.Add<WindZone>(zone);
+        fan.acceleration = new Vector2(5, 0);
+        fan.area = zone.GetComponent<BoxCollider>();
+        SceneObject rock = scene.Make("Rock", new Vector2(0, 1), BodyType.Kinematic);
+        rock.GetComponent<CircleCollider>()!.Radius = 0.2f;
+        scene.Host.RunFor(0.5);
+
+        rock.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
+        scene.Host.RunFor(0.4);
+
+        Assert.InRange(rock.GetComponent<Body>()!.Velocity.X, 1.6f, 2.05f);
+    }
+
     [Theory]
     // A cannon turned by 90° fires upwards; mirrored, it fires to the left.
     [InlineData(0f, 1f, 3, 2f, 0f)]
