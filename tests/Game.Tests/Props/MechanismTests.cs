@@ -108,18 +108,25 @@ public sealed class MechanismTests
         Assert.Equal(presses == 1 ? -0.02f : 0.1f, button.cap!.Transform.LocalPosition.Y, 3);
     }
 
+    /// <summary>An object with a trigger box of <paramref name="size"/>: a fan's stream, a pad.</summary>
+    private static SceneObject Area(PropsScene scene, string name, Vector2 at, Vector2 size)
+    {
+        SceneObject obj = scene.Make(name, at);
+        using (scene.Runtime.Enter())
+        {
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.IsTrigger = true;
+        }
+
+        return obj;
+    }
+
     [Fact]
     public void A_fan_pushes_every_moving_body_inside_alike_and_stops_when_switched_off()
     {
         var scene = new PropsScene();
-        SceneObject zone = scene.Make("Fan", new Vector2(0, 0));
-        using (scene.Runtime.Enter())
-        {
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector2(2, 4);
-            box.IsTrigger = true;
-        }
-
+        SceneObject zone = Area(scene, "Fan", Vector2.Zero, new Vector2(2, 4));
         var fan = scene.Add<WindZone>(zone);
         fan.acceleration = new Vector2(0, 5);
         SceneObject light = scene.Make("Light", new Vector2(-0.5f, -1.5f), BodyType.Dynamic);
@@ -161,18 +168,8 @@ public sealed class MechanismTests
     public void A_held_body_released_inside_the_stream_is_pushed_too()
     {
         var scene = new PropsScene();
-        SceneObject zone = scene.Make("Fan", Vector2.Zero, BodyType.Static);
-        using (scene.Runtime.Enter())
-        {
-            zone.GetComponent<CircleCollider>()!.Enabled = false;
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector2(2, 4);
-            box.IsTrigger = true;
-        }
-
-        var fan = scene.Add<WindZone>(zone);
+        var fan = scene.Add<WindZone>(Area(scene, "Fan", Vector2.Zero, new Vector2(2, 4)));
         fan.acceleration = new Vector2(5, 0);
-        fan.area = zone.GetComponent<BoxCollider>();
         SceneObject rock = scene.Make("Rock", new Vector2(0, 1), BodyType.Kinematic);
         rock.GetComponent<CircleCollider>()!.Radius = 0.2f;
         scene.Host.RunFor(0.5);
@@ -268,15 +265,7 @@ public sealed class MechanismTests
     public void A_boost_pad_speeds_the_player_up_to_its_limit(string tag, float speed, float after)
     {
         var scene = new PropsScene();
-        SceneObject pad = scene.Make("Pad", new Vector2(2, 0));
-        using (scene.Runtime.Enter())
-        {
-            var box = pad.AddComponent<BoxCollider>();
-            box.Size = new Vector2(1, 1);
-            box.IsTrigger = true;
-        }
-
-        scene.Add<BoostPad>(pad);
+        scene.Add<BoostPad>(Area(scene, "Pad", new Vector2(2, 0), new Vector2(1, 1)));
         SceneObject car = scene.Make("Car", Vector2.Zero, BodyType.Dynamic);
         car.GetComponent<CircleCollider>()!.Radius = 0.2f;
         car.Tag = tag;
