@@ -20,12 +20,7 @@ internal sealed class GameScreens : IDisposable
     /// <param name="store">A store of the test's own (one kept in a file, for what saves beside it); one in memory by default.</param>
     public GameScreens(Action<KeyValueStore>? seed = null, (int Width, int Height)? window = null, KeyValueStore? store = null)
     {
-        // The services of an earlier run are never destroyed and would still look alive to this one.
-        GameManager.Instance = null;
-        StarProgression.Instance = null;
-        SoundManager.instance = null;
-        AdManager.instance = null;
-        AnalyticsManager.Instance = null;
+        RunServices.ForgetEarlierGame();
 
         Host = new HeadlessHost(store: store);
         var (content, first) = ContentSetup.Prepare(Host.Runtime, RepositoryPaths.Content);

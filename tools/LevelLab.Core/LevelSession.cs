@@ -55,14 +55,8 @@ public sealed class LevelSession
     /// <summary>Starts a game with the progress that leads to <paramref name="level"/> and opens it from the menu; throws when the menu does not get there.</summary>
     public static LevelSession Open(IGameSetup setup, string contentRoot, LabLevel level)
     {
-        // The run-long services of an earlier game on this thread are never destroyed, so they would
-        // still look alive to this one: the new splash scene's copies would step aside.
         ArgumentNullException.ThrowIfNull(setup);
-        GameManager.Instance = null;
-        StarProgression.Instance = null;
-        SoundManager.instance = null;
-        AdManager.instance = null;
-        AnalyticsManager.Instance = null;
+        RunServices.ForgetEarlierGame();
         FreezeMoving.freeze = false;
 
         var host = new HeadlessHost();

@@ -77,11 +77,6 @@ public sealed class SceneBuildTests
 
     internal static void ResetServices()
     {
-        // The services of an earlier run are never destroyed and would still look alive to this one.
-        GameManager.Instance = null;
-        StarProgression.Instance = null;
-        SoundManager.instance = null;
-        AdManager.instance = null;
-        AnalyticsManager.Instance = null;
+        RunServices.ForgetEarlierGame();
     }
 }

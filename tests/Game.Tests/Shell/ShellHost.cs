@@ -11,12 +11,7 @@ internal sealed class ShellHost
 
     public ShellHost(float frameTime = 1f / 60f, KeyValueStore? store = null)
     {
-        // A service of an earlier test still counts as alive in its own runtime.
-        SoundManager.instance = null;
-        StarProgression.Instance = null;
-        GameManager.Instance = null;
-        AdManager.instance = null;
-        AnalyticsManager.Instance = null;
+        RunServices.ForgetEarlierGame();
         HapticFeedback.Sink = null;
         Host = new HeadlessHost(frameTime, store);
         AudioSystem.For(Runtime).Backend = Audio;
