@@ -10,6 +10,7 @@ public sealed class ModeSelection : Behaviour
 {
     private const int StarsPerPack = 30;
     private const int LevelsPerPack = 10;
+    private const int MixMode = 2;
     private const string LevelsPanelKey = "LevelsPanel";
     private const string LevelOnPackKey = "LevelOnPack";
 
@@ -36,6 +37,9 @@ public sealed class ModeSelection : Behaviour
     public SceneObject? levelsPanel;
     public SceneObject? unLockedHintPanel;
     public LevelPanel? lvlpnl;
+
+    /// <summary>The catalogue, for the number of mode 2 levels that the pack counters count up to.</summary>
+    public TemplateRef<LevelManager>? catalogue;
 
     /// <summary>Stars collected over all modes; none while the star store is missing.</summary>
     internal static int TotalStars => StarProgression.Instance is { IsAlive: true } store ? store.data.obtainedStars : 0;
@@ -92,9 +96,9 @@ public sealed class ModeSelection : Behaviour
         var n = Store.GetInt(LevelOnPackKey, 0);
         SetText(totalStars, Counter(s, 90, "", ""));
         SetText(totalLevelsOnMenu, Counter(n, 30, "Level ", "Level "));
-        SetText(packOneLevels, Counter(n, 10, "Level ", "Levels "));
-        SetText(packTwoLevels, Counter(n, 20, "Level ", "Levels "));
-        SetText(packThreeLevels, Counter(n, 30, "Levels ", "Levels "));
+        SetText(packOneLevels, PackLevels(0));
+        SetText(packTwoLevels, PackLevels(1));
+        SetText(packThreeLevels, PackLevels(2));
         SetText(packOneStar, Counter(s, 30, "", ""));
         SetText(packTwoStar, Counter(s, 60, "", ""));
         SetText(packThreeStars, Counter(s, 90, "", ""));
@@ -132,7 +136,43 @@ public sealed class ModeSelection : Behaviour
         }
     }
 
+    /// <summary>
+    /// Levels of mode 2 in <paramref name="catalogue"/>; null when no catalogue is named or it cannot be
+    /// read, and then nothing is held back by it.
+    /// </summary>
+    internal static int? MixLevelCount(TemplateRef<LevelManager>? catalogue)
+    {
+        if (catalogue is null)
+        {
+            return null;
+        }
+
+        if (!catalogue.TryGet(out var manager, out var fault))
+        {
+            Log.Error("The menu cannot count the levels of mode 2: " + fault);
+            return null;
+        }
+
+        return manager.levelList.Length > MixMode && manager.levelList[MixMode] is { } list ? list.levels.Count : 0;
+    }
+
     private static int GetPackIndex(int level) => ((level - 1) / LevelsPerPack) + 1;
+
+    /// <summary>
+    /// "Level n/10": the levels of that pack of mode 2 won so far. Mode 2 opens its levels one after the
+    /// other, so its progress is the number won, counted only as far as the catalogue goes.
+    /// </summary>
+    private string PackLevels(int pack)
+    {
+        var won = PlayerPrefsManager.Getlevel(MixMode);
+        if (MixLevelCount(catalogue) is { } count)
+        {
+            won = Math.Min(won, count);
+        }
+
+        won = Math.Clamp(won - (pack * LevelsPerPack), 0, LevelsPerPack);
+        return "Level " + Number(won) + "/" + Number(LevelsPerPack);
+    }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Inkline.Game;
+using Inkline.LevelLab;
 
 namespace Inkline.Content.Tests.Flow;
 
@@ -48,6 +49,26 @@ public sealed class SceneControlsTests
         Assert.Equal("Level 1/10", Text(session, Levels + "Pack1/Levels"));
         Assert.Equal("2/30", Text(session, Levels + "Pack1/StarCount"));
         Assert.Equal("Level 2", Text(session, "Canvas/Modes/MixMode/Level"));
+    }
+
+    [Fact]
+    public void With_every_level_of_the_mix_won_its_last_button_opens_the_one_after_stays_locked_and_the_packs_count_what_was_won()
+    {
+        var count = LabCatalogue.Load(ContentHost.Root).LevelCounts[2];
+        var session = new PlayerSession(store => store.SetInt("2level", count));
+        session.Run("""[ { "waitFor": { "scene": "menu" } }, { "click": "Canvas/LevelsButton" } ]""");
+
+        Assert.True(session.IsActive(Button(count) + "/Open"));
+        if (count < 30)
+        {
+            Assert.True(session.IsActive(Button(count + 1) + "/Locked"), $"level {count + 1} is past the last level and must stay locked");
+            Assert.False(session.IsActive(Button(count + 1) + "/Open"));
+        }
+
+        var headers = Enumerable.Range(1, 3).Select(pack => Text(session, $"{Levels}Pack{pack}/Levels"));
+        Assert.Equal(Enumerable.Range(0, 3).Select(pack => $"Level {Math.Clamp(count - (pack * 10), 0, 10)}/10"), headers);
+
+        static string Button(int number) => $"{Levels}Pack{((number - 1) / 10) + 1}/Level{number:00}";
     }
 
     [Fact]

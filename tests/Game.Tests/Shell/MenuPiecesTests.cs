@@ -95,4 +95,31 @@ public class MenuPiecesTests
         Assert.Equal([progressLocked, !progressLocked], [byProgress.locked!.ActiveSelf, byProgress.unlocked!.ActiveSelf]);
         Assert.Equal([starsLocked, !starsLocked], [byStars.locked!.ActiveSelf, byStars.unlocked!.ActiveSelf]);
     }
+
+    /// <summary>A numbered button opens with mode 2's progress, but never past the catalogue's last level: that number would play level 1.</summary>
+    [Theory]
+    [InlineData(19, 19, 19, true)]
+    [InlineData(19, 18, 19, false)]
+    [InlineData(30, 25, 20, true)]
+    [InlineData(25, 19, 30, false)]
+    [InlineData(19, 19, -1, false)]
+    [InlineData(18, 19, 30, true)]
+    public void LevelButtonStaysLockedPastTheCatalogue(int progress, int levelNoCount, int catalogueSize, bool locked)
+    {
+        var shell = new ShellHost();
+        PlayerPrefsManager.Setlevel(2, progress);
+        LevelUnloacked button = null!;
+        shell.Build(() =>
+        {
+            button = ShellHost.Make<LevelUnloacked>("Level");
+            button.levelNoCount = levelNoCount;
+            button.locked = ShellHost.Make("Locked");
+            button.unlocked = ShellHost.Make("Open");
+            button.catalogue = catalogueSize >= 0 ? MenuScene.Catalogue(catalogueSize) : null;
+        });
+
+        shell.Step();
+
+        Assert.Equal([locked, !locked], [button.locked!.ActiveSelf, button.unlocked!.ActiveSelf]);
+    }
 }

@@ -13,7 +13,7 @@ public class MenuStartTests
         Assert.Equal(["Level 1", "Level 1", "Level 1"], new[] { "mode1levelno", "mode2levelno", "mode3levelno" }.Select(scene.Text));
         string[] counters = ["totalStars", "totalLevelsOnMenu", "packOneLevels", "packTwoLevels", "packThreeLevels", "packOneStar", "packTwoStar", "packThreeStars", "packTwoStarOnLock", "packThreeStarOnLock"];
         Assert.Equal(
-            ["0/90", "Level 0/30", "Level 0/10", "Level 0/20", "Levels 0/30", "0/30", "0/60", "0/90", "0/60", "0/90"],
+            ["0/90", "Level 0/30", "Level 0/10", "Level 0/10", "Level 0/10", "0/30", "0/60", "0/90", "0/60", "0/90"],
             counters.Select(scene.Text));
         Assert.Equal(
             ["0Check Pack Index 1", "Print LevelNo 0", "Checkpoint reached! Pack=0, Need=0, Have=0"],
@@ -30,11 +30,6 @@ public class MenuStartTests
     [InlineData("packTwoStar", 0, 61, "60/60")]
     [InlineData("packTwoStarOnLock", 0, 61, "61/60")]
     [InlineData("packOneStar", 0, 31, "30/30")]
-    [InlineData("packOneLevels", 10, 0, "Level 10/10")]
-    [InlineData("packOneLevels", 11, 0, "Levels 10/10")]
-    [InlineData("packTwoLevels", 21, 0, "Levels 20/20")]
-    [InlineData("packThreeLevels", 30, 0, "Levels 30/30")]
-    [InlineData("packThreeLevels", 31, 0, "Levels 30/30")]
     [InlineData("totalLevelsOnMenu", 31, 0, "Level 30/30")]
     public void CountersKeepTheirCapsAndPrefixes(string label, int levelOnPack, int stars, string expected)
     {
@@ -45,6 +40,27 @@ public class MenuStartTests
         shell.Step();
 
         Assert.Equal(expected, scene.Text(label));
+    }
+
+    /// <summary>
+    /// Each pack header counts the levels of mode 2 won in that pack: mode 2's progress, never more than the
+    /// catalogue holds (the mode's button plays on past its end), whatever the other modes have won.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 30, 0, "Level 10/10", "Level 10/10", "Level 0/10")]
+    [InlineData(13, 30, 40, "Level 10/10", "Level 3/10", "Level 0/10")]
+    [InlineData(22, 19, 22, "Level 10/10", "Level 9/10", "Level 0/10")]
+    [InlineData(25, -1, 0, "Level 10/10", "Level 10/10", "Level 5/10")]
+    public void PackHeadersCountTheModeTwoLevelsWonInTheirPack(int progress, int catalogueSize, int levelOnPack, string one, string two, string three)
+    {
+        var shell = new ShellHost();
+        PlayerPrefsManager.Setlevel(2, progress);
+        shell.Store.SetInt("LevelOnPack", levelOnPack);
+        var scene = new MenuScene(shell, catalogueSize: catalogueSize);
+
+        shell.Step();
+
+        Assert.Equal([one, two, three], new[] { "packOneLevels", "packTwoLevels", "packThreeLevels" }.Select(scene.Text));
     }
 
     /// <summary>The pack star check, the panel it opens, the mode 2 label and the gate left for play.</summary>
