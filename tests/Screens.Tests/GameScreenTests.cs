@@ -1,4 +1,5 @@
 using Inkline.Game;
+using Inkline.LevelLab;
 using Raylib_cs;
 
 namespace Inkline.Screens.Tests;
@@ -72,7 +73,9 @@ public sealed class GameScreenTests
     [InlineData(960, 540)]
     public void Every_open_level_button_shows_its_level_s_picture_under_a_readable_number(int width, int height)
     {
-        // Twenty levels won with three stars each: all three packs are open, levels 1 to 21 playable, 22 to 30 locked.
+        // Twenty levels won with three stars each: all three packs are open, levels 1 to 21 playable (as far
+        // as the catalogue goes: a number past its last level stays locked), the rest locked.
+        var playable = Math.Min(21, LabCatalogue.Load(RepositoryPaths.Content).LevelCounts[2]);
         using var game = new GameScreens(
             store =>
             {
@@ -90,7 +93,7 @@ public sealed class GameScreenTests
         {
             var button = $"Canvas/LevelsPanel/Pack{((n - 1) / 10) + 1}/Level{n:00}/";
             var picture = $"sprites/levels/mode2/level{n:00}.png";
-            if (n > 21)
+            if (n > playable)
             {
                 Assert.False(game.IsActive(button + "Open"), $"level {n} is still locked");
                 Assert.True(Share(shot, game.Box(button + "Locked"), c => Near(c, Rgba.White, 12)) < 0.1, $"level {n} shows its grey lock, not an open face");
