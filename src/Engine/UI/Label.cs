@@ -21,6 +21,9 @@ public sealed class Label : Graphic
     [SceneData]
     private bool wrap = true;
 
+    [SceneData]
+    private Rgba backing = Rgba.Clear;
+
     public Label()
     {
         Color = Rgba.Black;
@@ -58,6 +61,14 @@ public sealed class Label : Graphic
         set => wrap = value;
     }
 
+    /// <summary>A box behind each line of the text, for a text that must read on any picture (clear: none). High
+    /// contrast puts a solid one there whatever this says.</summary>
+    public Rgba Backing
+    {
+        get => backing;
+        set => backing = value;
+    }
+
     internal override void Draw(UiPainter painter)
     {
         var rectTransform = RectTransform;
@@ -68,6 +79,6 @@ public sealed class Label : Graphic
         }
 
         rectTransform.Layout(out var toCanvas, out var rect);
-        painter.Text(toCanvas, rect, text, font, fontSize, color, alignment, wrap);
+        painter.Text(toCanvas, rect, text, font, fontSize, color, alignment, wrap, backing);
     }
 }

@@ -31,7 +31,7 @@ internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, fl
     }
 
     /// <summary>Text in the box around the rectangle's mapped corners; the size scales with the rectangle's frame.</summary>
-    public void Text(in Matrix3x2 toCanvas, Rect rect, string text, Font? font, float fontSize, Rgba color, TextAlign align, bool wrap)
+    public void Text(in Matrix3x2 toCanvas, Rect rect, string text, Font? font, float fontSize, Rgba color, TextAlign align, bool wrap, Rgba backing = default)
     {
         var a = Map(toCanvas, rect.Min);
         var b = Map(toCanvas, new Vector2(rect.XMin, rect.YMax));
@@ -41,8 +41,7 @@ internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, fl
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         var unit = Vector2.Distance(Map(toCanvas, Vector2.UnitY), Map(toCanvas, Vector2.Zero));
         var size = fontSize * unit;
-        var backing = highContrast ? color.Backing : Rgba.Clear;
-        list.AddText(space, order, text, font, size * textScale, color, min, max, align, wrap, clip, backing, textScale > 1f ? size : 0f);
+        list.AddText(space, order, text, font, size * textScale, color, min, max, align, wrap, clip, highContrast ? color.Backing : backing, textScale > 1f ? size : 0f);
     }
 
     private Vector2 Map(in Matrix3x2 toCanvas, Vector2 local)

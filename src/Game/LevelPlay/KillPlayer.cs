@@ -6,6 +6,10 @@ public class KillPlayer : Behaviour
     /// <summary>What the failure panel tells; each hazard's template names its own, a level may say it otherwise.</summary>
     public string failReason = "";
 
+    /// <summary>What the failure panel tells when the hazard strikes a vehicle (empty: <see cref="failReason"/>), so
+    /// that one template reads right in a rescue level and on the road.</summary>
+    public string vehicleFailReason = "";
+
     protected override void OnTriggerEnter(Collider other) => Hit(other.SceneObject);
 
     protected override void OnCollisionEnter(Collision collision) => Hit(collision.SceneObject);
@@ -19,14 +23,20 @@ public class KillPlayer : Behaviour
         }
     }
 
-    /// <summary>The hazard's own text, else one that fits what it hit: the vehicle or the character.</summary>
+    /// <summary>The hazard's own text for what it hit, else one that fits it: the vehicle or the character.</summary>
     private string Reason(SceneObject victim)
     {
+        var vehicle = victim.GetComponentInParent<VehicleController>() is not null;
+        if (vehicle && !string.IsNullOrWhiteSpace(vehicleFailReason))
+        {
+            return vehicleFailReason;
+        }
+
         if (!string.IsNullOrWhiteSpace(failReason))
         {
             return failReason;
         }
 
-        return victim.GetComponentInParent<VehicleController>() is not null ? "The car crashed." : "He was hit.";
+        return vehicle ? "The car crashed." : "He was hit.";
     }
 }

@@ -30,4 +30,29 @@ public sealed class LabelDrawTests
         Assert.Equal(fitDownTo, text.FitDownTo, 3);
         Assert.Equal(highContrast ? new Rgba(backingWhite, backingWhite, backingWhite) : Rgba.Clear, text.Backing);
     }
+
+    /// <summary>A label's own backing (the objective over a level's picture) is drawn as given; high contrast makes it solid.</summary>
+    [Theory]
+    [InlineData(false, "#ffffffb3", "#ffffffb3")]
+    [InlineData(true, "#ffffffb3", "#ffffff")]
+    [InlineData(false, "#00000000", "#00000000")]
+    public void A_label_with_a_backing_keeps_it_and_high_contrast_makes_it_solid(bool highContrast, string backing, string drawn)
+    {
+        var scene = new UiScene();
+        scene.Runtime.Preferences.HighContrast = highContrast;
+        var canvas = scene.Canvas();
+        var label = UiScene.Rect("Objective", canvas.SceneObject, Vector2.Zero, new(400, 80)).SceneObject.AddComponent<Label>();
+        label.Text = "Get the car to the flag!";
+        Assert.True(Rgba.TryParseHex("#27324d", out var ink));
+        label.Color = ink;
+        Assert.True(Rgba.TryParseHex(backing, out var box));
+        label.Backing = box;
+        var list = new DrawList();
+
+        canvas.Draw(list);
+
+        var text = Assert.Single(list.SortedItems().ToArray(), i => i.Kind == DrawItemKind.Text);
+        Assert.True(Rgba.TryParseHex(drawn, out var expected));
+        Assert.Equal(expected, text.Backing);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class TriggerTests
         { "a hazard that names its reason", o => Hazard(o, "The rock hit him."), "Player", null, "The rock hit him." },
         { "a hazard without one hits the character", o => Hazard(o, " "), "Player", null, "He was hit." },
         { "a hazard without one hits the car", o => Hazard(o, ""), "Player", car => car.AddComponent<VehicleController>(), "The car crashed." },
+        { "a hazard with a text for cars hits the car", o => Hazard(o, "The rock hit him.", "The rock hit the car."), "Player", car => car.AddComponent<VehicleController>(), "The rock hit the car." },
+        { "a hazard with a text for cars hits the character", o => Hazard(o, "The rock hit him.", "The rock hit the car."), "Player", null, "The rock hit him." },
+        { "a hazard with only a text for cars hits the character", o => Hazard(o, "", "The rock hit the car."), "Player", null, "He was hit." },
         { "the line hits an armed character", o => Armed(o, true), "Line", null, "The line touched him." },
     };
 
@@ -172,10 +175,11 @@ public sealed class TriggerTests
         Assert.False(prop.SceneObject.ActiveSelf);
     }
 
-    private static KillPlayer Hazard(SceneObject obj, string reason)
+    private static KillPlayer Hazard(SceneObject obj, string reason, string vehicleReason = "")
     {
         var hazard = obj.AddComponent<KillPlayer>();
         hazard.failReason = reason;
+        hazard.vehicleFailReason = vehicleReason;
         return hazard;
     }
 
