@@ -4,13 +4,23 @@ namespace Inkline.Game.Tests.Drawing;
 
 public class ShapeMatchingTests
 {
+    /// <summary>A step of the fixtures' lines: a binary fraction (sums stay exact) below the spacing at which a drawing is filled in.</summary>
+    private const float Step = 1 / 64f;
+
     /// <summary>An L: asymmetric, so that a quarter turn changes it.</summary>
-    private static readonly List<Vector2> Ell = [.. PinnedDrawing.Line(new(0, 2), new(0, 0), 9), .. PinnedDrawing.Line(new(0.25f, 0), new(1, 0), 4)];
+    private static readonly List<Vector2> Ell = [.. Run(new(0, 2), new(0, 0)), .. Run(new(Step, 0), new(1, 0))];
 
-    /// <summary>A set whose normalised form lies 0.25 from the normalised <see cref="Bar"/>.</summary>
-    private static readonly List<Vector2> Cross = [new(-1, 0), new(0, 0.25f), new(0, -0.25f), new(1, 0)];
+    /// <summary>
+    /// A bar with a tick across its middle, walked as one line: its normalised form lies 0.25 from the
+    /// normalised <see cref="GappedBar"/>, exactly, and no small turn brings it nearer.
+    /// </summary>
+    private static readonly List<Vector2> Cross =
+        [.. Run(new(-1, 0), new(0, 0)), .. Run(new(0, Step), new(0, 0.25f)), .. Run(new(0, 0.25f - Step), new(0, -0.25f)), .. Run(new(0, Step - 0.25f), new(0, 0)), .. Run(new(Step, 0), new(1, 0))];
 
-    private static readonly List<Vector2> Bar = [new(-1, 0), new(0, 0), new(1, 0)];
+    private static readonly List<Vector2> Bar = Run(new(-1, 0), new(1, 0));
+
+    /// <summary>A bar with its middle half left out but for its centre point.</summary>
+    private static readonly List<Vector2> GappedBar = [.. Run(new(-1, 0), new(-0.5f, 0)), Vector2.Zero, .. Run(new(0.5f, 0), new(1, 0))];
 
     public static TheoryData<string, bool> Transforms => new()
     {
@@ -51,13 +61,13 @@ public class ShapeMatchingTests
     [InlineData(75.01f, false)]
     public void A_distance_of_a_quarter_scores_75_percent_which_matches_a_threshold_of_75(float threshold, bool matches)
     {
-        var drawing = ShapeLevel(Bar);
+        var drawing = ShapeLevel(GappedBar);
         drawing.Drawing.similarityThreshold = threshold;
 
         drawing.Drawing.CompareDrawnShape(Cross);
 
         var log = drawing.Scene.Log.Texts(LogLevel.Information).ToList();
-        Assert.Equal(0.25f, drawing.Drawing.HausdorffDistance(DrawingManager.NormalizeShape(Cross), DrawingManager.NormalizeShape(Bar)));
+        Assert.Equal(0.25f, drawing.Drawing.HausdorffDistance(DrawingManager.NormalizeShape(Cross), DrawingManager.NormalizeShape(GappedBar)));
         Assert.Contains("Shape similarity: 75.00%", log);
         Assert.Equal(matches, log.Contains("Drawing matches the reference shape!"));
         Assert.Equal(!matches, log.Contains("Drawing does not match the reference shape."));
@@ -70,13 +80,13 @@ public class ShapeMatchingTests
     [Fact]
     public void A_finished_drawing_in_the_area_is_scored_and_then_hidden()
     {
-        // The first stroke of a load repeats its first point, and the release repeats its last: the
-        // drawn set keeps its centre and its reach, so it matches the reference line exactly.
+        // The first stroke of a load repeats its first point, and the release repeats its last: walked
+        // evenly, the drawn line keeps its centre and its reach, so it lies on the reference line.
         var line = PinnedDrawing.Line(new Vector2(-1, 0), new Vector2(1, 0), 11);
-        var drawing = ShapeLevel([.. line]);
+        var drawing = ShapeLevel(Bar);
         drawing.Stroke([new Vector2(-1.2f, 0), .. line]);
 
-        Assert.Equal([100f], drawing.Similarities);
+        Assert.InRange(Assert.Single(drawing.Similarities), 98f, 100f);
         Assert.Contains("Drawing matches the reference shape!", drawing.Scene.Log.Texts(LogLevel.Information));
         Assert.False(drawing.StrokeObject(0)!.ActiveSelf);
         Assert.Equal(1, drawing.Completed);
@@ -204,6 +214,56 @@ public class ShapeMatchingTests
         Assert.Equal(1, drawing.Drawing.shapeTriesLeft);
         Assert.NotEqual(GameState.fail, drawing.Scene.Game!.GameState);
         Assert.Contains("Drawing matches the reference shape!", drawing.Scene.Log.Texts(LogLevel.Information));
+    }
+
+    public static TheoryData<string, float, float> Quick => new()
+    {
+        // What was drawn, the least and the greatest similarity it may score against a circle.
+        { "a circle drawn quickly: a sample every sixteenth of the way round", 97, 100 },
+        { "a circle drawn slowly on one side and quickly on the other", 95, 100 },
+        { "a square drawn quickly: only its corners sampled", 0, 75 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Quick))]
+    public void A_drawing_is_scored_along_its_line_however_far_apart_its_samples_lie(string drawn, float least, float greatest)
+    {
+        List<Vector2> drawing = drawn switch
+        {
+            "a circle drawn quickly: a sample every sixteenth of the way round" => [.. Enumerable.Range(0, 17).Select(i => Around(i / 16f))],
+            "a circle drawn slowly on one side and quickly on the other" => [.. Enumerable.Range(0, 100).Select(i => Around(i / 200f)), .. Enumerable.Range(0, 9).Select(i => Around(0.5f + (i / 16f)))],
+            _ => [.. SquareCorners, SquareCorners[0]],
+        };
+
+        var (similarity, _) = ShapeScore.Score(drawing, DrawingManager.NormalizeShape(Circle), new ShapeDistance());
+
+        Assert.InRange(similarity, least, greatest);
+    }
+
+    [Fact]
+    public void A_drawing_with_long_steps_is_walked_again_at_even_short_ones_along_its_line()
+    {
+        // An L with a long leg of two samples and a short one of many: reach about 0.7.
+        List<Vector2> drawn = [new(0, 0), new(1, 0), .. Enumerable.Range(1, 20).Select(i => new Vector2(1, i / 40f))];
+        var walked = ShapeScore.Filled(drawn);
+
+        Assert.Same(Bar, ShapeScore.Filled(Bar));
+        Assert.Equal(drawn[0], walked[0]);
+        Assert.Equal(drawn[^1], walked[^1]);
+        var steps = walked.Zip(walked.Skip(1), Vector2.Distance).ToList();
+        // Even steps, but for the one that cuts across the corner.
+        Assert.InRange(steps.Max(), 0.01f, ShapeScore.FillShare);
+        Assert.InRange(steps.Min(), steps.Max() * 0.7f, steps.Max());
+        Assert.Single(steps, step => step < steps.Max() * 0.999f);
+        Assert.All(walked, p => Assert.True(p.Y == 0 || MathF.Abs(p.X - 1) < 1e-5f, $"{p} is off the line"));
+    }
+
+    /// <summary>Points every <see cref="Step"/> from <paramref name="from"/> to <paramref name="to"/>, both included.</summary>
+    private static List<Vector2> Run(Vector2 from, Vector2 to)
+    {
+        var count = (int)MathF.Round(Vector2.Distance(from, to) / Step);
+        var way = Vector2.Normalize(to - from) * Step;
+        return [.. Enumerable.Range(0, count + 1).Select(i => from + (way * i))];
     }
 
     private static Vector2 Walk(Vector2[] corners, float t)

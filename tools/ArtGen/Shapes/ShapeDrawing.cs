@@ -7,6 +7,7 @@ public sealed class ShapeDrawing
 {
     private const int Points = 120;
     private readonly Vector2[] walk;
+    private readonly bool open;
 
     public ShapeDrawing(ShapeOutline outline, Vector2 centre, float size)
     {
@@ -16,6 +17,7 @@ public sealed class ShapeDrawing
         var (middle, extent) = ((min + max) / 2, max - min);
         var scale = size / MathF.Max(extent.X, extent.Y);
         walk = [.. pixels.Select(p => centre + (new Vector2(p.X - middle.X, middle.Y - p.Y) * scale))];
+        open = outline.Open;
         Centre = centre;
         Size = size;
     }
@@ -24,8 +26,8 @@ public sealed class ShapeDrawing
 
     public float Size { get; }
 
-    /// <summary>The outline walked once round and closed.</summary>
-    public IReadOnlyList<Vector2> Clean => [.. walk, walk[0]];
+    /// <summary>The outline walked once round and closed (from end to end, for an open shape).</summary>
+    public IReadOnlyList<Vector2> Clean => open ? walk : [.. walk, walk[0]];
 
     /// <summary>A hand's waver across the line: smooth, seeded, at most <paramref name="share"/> of the size.</summary>
     public IReadOnlyList<Vector2> Wavering(float share, int seed = 1)
@@ -33,12 +35,15 @@ public sealed class ShapeDrawing
         var random = new Random(seed);
         var waves = Enumerable.Range(0, 3).Select(k => (Turns: 2 + (k * 3) + random.Next(2), Phase: random.NextDouble() * Math.Tau)).ToArray();
         var result = new List<Vector2>(walk.Length + 1);
-        for (var i = 0; i <= walk.Length; i++)
+        var last = open ? walk.Length - 1 : walk.Length;
+        for (var i = 0; i <= last; i++)
         {
             var k = i % walk.Length;
-            var along = walk[(k + 1) % walk.Length] - walk[(k + walk.Length - 1) % walk.Length];
+            var along = open
+                ? walk[Math.Min(k + 1, last)] - walk[Math.Max(k - 1, 0)]
+                : walk[(k + 1) % walk.Length] - walk[(k + walk.Length - 1) % walk.Length];
             var across = Vector2.Normalize(new Vector2(-along.Y, along.X));
-            var t = i / (double)walk.Length;
+            var t = i / (double)(last + 1);
             var offset = waves.Sum(w => Math.Sin((t * w.Turns * Math.Tau) + w.Phase)) / waves.Length;
             result.Add(walk[k] + (across * (float)(offset * share * Size)));
         }

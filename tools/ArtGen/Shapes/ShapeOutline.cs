@@ -3,17 +3,19 @@ using System.Numerics;
 namespace Inkline.ArtGen;
 
 /// <summary>
-/// One reference shape for the draw-the-shape levels: a closed centre line in the pixels of its square
-/// picture (y down). The picture is that line inked at a constant width; the same line, walked evenly,
+/// One reference shape for the draw-the-shape levels: a centre line in the pixels of its square picture
+/// (y down), closed unless the shape is <paramref name="Open"/> (a zigzag, a spiral: drawn as one line
+/// from end to end). The picture is that line inked at a constant width; the same line, walked evenly,
 /// stands in for a perfect drawing when the pictures are checked.
 /// </summary>
-public sealed record ShapeOutline(string Name, string Use, Vector2[] Line)
+public sealed record ShapeOutline(string Name, string Use, Vector2[] Line, bool Open = false)
 {
-    /// <summary>The centre line walked at <paramref name="count"/> evenly spaced points, closed.</summary>
+    /// <summary>The centre line walked at <paramref name="count"/> evenly spaced points (from its first point to its last, when open).</summary>
     public Vector2[] Walk(int count)
     {
-        var lengths = new float[Line.Length + 1];
-        for (var i = 0; i < Line.Length; i++)
+        var segments = Open ? Line.Length - 1 : Line.Length;
+        var lengths = new float[segments + 1];
+        for (var i = 0; i < segments; i++)
         {
             lengths[i + 1] = lengths[i] + Vector2.Distance(Line[i], Line[(i + 1) % Line.Length]);
         }
@@ -22,8 +24,8 @@ public sealed record ShapeOutline(string Name, string Use, Vector2[] Line)
         var segment = 0;
         for (var k = 0; k < count; k++)
         {
-            var at = lengths[^1] * k / count;
-            while (lengths[segment + 1] < at)
+            var at = lengths[^1] * k / (Open ? count - 1 : count);
+            while (segment < segments - 1 && lengths[segment + 1] < at)
             {
                 segment++;
             }

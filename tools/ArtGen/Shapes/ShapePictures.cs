@@ -27,12 +27,43 @@ public static class ShapePictures
         new("heart", "a heart, point down", Points.Heart(Middle, 178, 240)),
         new("house", "a house: a square with a pointed roof", [new(40, 188), new(160, 188), new(160, 95), new(100, 22), new(40, 95)]),
         new("moon", "a crescent moon, opening right", Crescent(new Vector2(100, 100), 86, new Vector2(168, 100))),
-        new("bolt", "a lightning bolt", [new(110, 10), new(52, 112), new(94, 112), new(72, 190), new(152, 84), new(110, 84), new(152, 10)]),
-        new("arrow", "an arrow pointing right", [new(12, 78), new(108, 78), new(108, 36), new(188, 100), new(108, 164), new(108, 122), new(12, 122)]),
+        new("bolt", "a lightning bolt: one zigzag line", [new(138, 8), new(70, 100), new(130, 110), new(62, 192)], Open: true),
+        new("arrow", "an arrow pointing right: a line with a head", [new(12, 100), new(188, 100), new(128, 40), new(188, 100), new(128, 160)], Open: true),
         new("cloud", "a cloud: bumps on top, flat below", Blob(new Vector2(100, 118), [new(68, 104, 34), new(112, 82, 46), new(154, 112, 32), new(42, 128, 24)], new(44, 104, 160, 150))),
-        new("fish", "a fish swimming right", Fish()),
+        new("fish", "a fish swimming right, in one line: the tail's lines cross", Fish(), Open: true),
         new("diamond", "a diamond standing on its point", [new(100, 8), new(166, 100), new(100, 192), new(34, 100)]),
+        new("spiral", "a spiral of two and a half turns, from the middle out", Spiral(Middle, 8, 90, 2.5f), Open: true),
+        new("leaf", "a leaf on a short stem, pointing up to the right", Leaf()),
     ];
+
+    /// <summary>A spiral whose radius grows evenly from <paramref name="inner"/> to <paramref name="outer"/> over <paramref name="turns"/> turns.</summary>
+    private static Vector2[] Spiral(Vector2 centre, float inner, float outer, float turns)
+    {
+        var count = (int)(turns * 48);
+        return [.. Enumerable.Range(0, count + 1).Select(i =>
+        {
+            var t = i / (float)count;
+            return Points.At(centre, inner + ((outer - inner) * t), -90 + (360 * turns * t));
+        })];
+    }
+
+    /// <summary>A pointed leaf: two arcs from its base to its tip, with the stem walked out and back from the base.</summary>
+    private static Vector2[] Leaf()
+    {
+        Vector2 stem = new(30, 190), bottom = new(62, 150), tip = new(182, 22);
+        var middle = (bottom + tip) / 2;
+        var along = Vector2.Normalize(tip - bottom);
+        var across = new Vector2(along.Y, -along.X);
+        var half = Vector2.Distance(bottom, tip) / 2;
+        const int steps = 40;
+        var upper = Enumerable.Range(0, steps + 1).Select(i =>
+        {
+            var t = (i / (float)steps * 2) - 1;
+            return middle + (along * t * half) + (across * (1 - (t * t)) * half * 0.62f);
+        });
+        var lower = upper.Reverse().Select(p => middle + (along * Vector2.Dot(p - middle, along)) - (across * Vector2.Dot(p - middle, across)));
+        return [stem, .. upper, .. lower.Skip(1)];
+    }
 
     /// <summary>A crescent: the outer circle's far side, then the inner circle (centred at <paramref name="bite"/>) back between the tips.</summary>
     private static Vector2[] Crescent(Vector2 centre, float radius, Vector2 bite)
@@ -70,11 +101,15 @@ public static class ShapePictures
         return result;
     }
 
-    /// <summary>An oval body with the nose to the right and a forked tail to the left.</summary>
+    /// <summary>
+    /// An oval body with the nose to the right and the tail to the left, drawn as one line the way a hand
+    /// draws a fish: from one tail tip across to the far side of the body, round the nose, and back
+    /// across the first line to the other tail tip.
+    /// </summary>
     private static Vector2[] Fish()
     {
-        var body = Points.EllipseArc(new Vector2(108, 100), new Vector2(70, 44), -152, 152, 60);
-        return [.. body, new(22, 152), new(22, 48)];
+        var body = Points.EllipseArc(new Vector2(122, 100), new Vector2(64, 42), 150, -150, 60);
+        return [new(14, 52), .. body, new(14, 148)];
     }
 
     public static IEnumerable<SpriteDef> Sprites() =>
@@ -89,12 +124,12 @@ public static class ShapePictures
 
     private static void Guide(Surface surface, ShapeOutline outline)
     {
-        var line = new Stroke(outline.Line.Select(p => Middle + ((p - Middle) * 0.93f)), 7, closed: true);
+        var line = new Stroke(outline.Line.Select(p => Middle + ((p - Middle) * 0.93f)), 7, closed: !outline.Open);
         Look.Shadow(surface, line, 3);
         Look.Outline(surface, line, 6);
         surface.Fill(line, Palette.White);
     }
 
     private static void Paint(Surface surface, ShapeOutline outline) =>
-        surface.Fill(new Stroke(outline.Line, LineWidth, closed: true), Palette.Ink);
+        surface.Fill(new Stroke(outline.Line, LineWidth, closed: !outline.Open), Palette.Ink);
 }
