@@ -8,7 +8,6 @@ internal static class KnownFailures
 {
     public static IReadOnlyList<KnownFailure> All { get; } =
     [
-        new("0/1", "aimed-scribbles", "the character stands off the middle of the view, but a tangle dropped over him is still a roof against the one rock"),
     ];
 
     public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);
