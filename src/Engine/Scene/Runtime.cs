@@ -27,6 +27,9 @@ public sealed class Runtime
     private readonly List<SceneObject> building = [];
     private readonly IFrameClock clock;
     private double fixedAccumulator;
+
+    /// <summary>The fixed-step phase when the world was paused, given back when it runs again.</summary>
+    private double? accumulatorAtPause;
     private int buildDepth;
     private bool listsDirty;
 
@@ -388,6 +391,7 @@ public sealed class Runtime
     {
         // A pause belongs to the scene that set it.
         Time.WorldPaused = false;
+        accumulatorAtPause = null;
         var leaving = roots.Where(r => !r.KeepAcrossScenes).ToList();
         foreach (var root in leaving)
         {
@@ -488,6 +492,18 @@ public sealed class Runtime
         if (step <= 0)
         {
             return;
+        }
+
+        // The steps go on while the world is paused (for what keeps running), but the world's physics resumes at
+        // the phase it stopped at: otherwise every frame a panel stays open would shift it against the world's clock.
+        if (Time.WorldPaused)
+        {
+            accumulatorAtPause ??= fixedAccumulator;
+        }
+        else if (accumulatorAtPause is { } phase)
+        {
+            fixedAccumulator = phase;
+            accumulatorAtPause = null;
         }
 
         fixedAccumulator += Time.DeltaTime;
