@@ -72,6 +72,7 @@ internal sealed class GameApp(AppOptions options)
         try
         {
             (content, first) = ContentSetup.Prepare(runtime, contentRoot);
+            content.DecodePicturesAhead = !options.Headless;
             // The workshop's Judge button plays the level many ways at once, leaving a core to the window.
             Inkline.Game.LevelJudges.Provide(runtime, new Inkline.LevelLab.LabJudge(GameSetup.Instance, contentRoot, Math.Max(1, Environment.ProcessorCount - 1)));
         }

@@ -38,23 +38,32 @@ internal static class AssetKinds
     }
 
     /// <summary>
-    /// A picture is decoded, and so checked, when it loads; its pixels may go once the renderer has them
-    /// and are read again from the file if something asks for them later.
+    /// A picture is checked when it loads (its chunks, checksums and header) and decoded when its pixels
+    /// are first needed, or ahead on a worker thread where the store says so; its pixels may go once the
+    /// renderer has them and are read again from the file if something asks for them later.
     /// </summary>
     private static Texture LoadTexture(ContentStore store, string path)
     {
         RequireExtension(path, nameof(Texture), ".png");
-        var rgba = DecodePng(store, path, out var width, out var height);
-        return Texture.FromRgba(width, height, rgba, path, Reload);
+        var file = store.ReadAllBytes(path);
+        var (width, height) = Usable(path, () => Png.ReadSize(file));
+        var ahead = store.DecodePicturesAhead;
 
-        byte[] Reload()
+        // The decoding started ahead reads the bytes already here; later ones read the file again.
+        var unread = ahead ? file : null;
+        return Texture.FromFile(width, height, Read, path, ahead);
+
+        byte[] Read()
         {
             try
             {
-                var again = DecodePng(store, path, out var w, out var h);
+                var bytes = Interlocked.Exchange(ref unread, null) ?? store.ReadAllBytes(path);
+                var w = 0;
+                var h = 0;
+                var rgba = Usable(path, () => Png.DecodeRgba(bytes, out w, out h));
                 if ((w, h) == (width, height))
                 {
-                    return again;
+                    return rgba;
                 }
 
                 Log.Error($"{path}: the picture changed size on disk since it was loaded; it shows as clear.");
@@ -68,12 +77,11 @@ internal static class AssetKinds
         }
     }
 
-    private static byte[] DecodePng(ContentStore store, string path, out int width, out int height)
+    private static T Usable<T>(string path, Func<T> read)
     {
-        var bytes = store.ReadAllBytes(path);
         try
         {
-            return Png.DecodeRgba(bytes, out width, out height);
+            return read();
         }
         catch (InvalidDataException e)
         {

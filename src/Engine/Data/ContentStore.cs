@@ -41,6 +41,13 @@ public sealed class ContentStore
     /// </summary>
     public Func<string, int?> LayerByName { get; set; } = static name => name == "Default" ? 0 : null;
 
+    /// <summary>
+    /// Whether pictures start decoding on a worker thread as they load, for a window that draws them
+    /// all soon; otherwise a picture decodes when its pixels are first needed, which a headless run may
+    /// never do.
+    /// </summary>
+    public bool DecodePicturesAhead { get; set; }
+
     /// <summary>Teaches the store to load assets of <paramref name="assetType"/>; the loader gets the store and the content path.</summary>
     public void RegisterAssetKind(Type assetType, Func<ContentStore, string, object> load)
     {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Inkline.Engine;
@@ -26,33 +27,16 @@ public static class Png
 
     /// <summary>Decodes a PNG file into 8-bit RGBA bytes, bottom row first.</summary>
     /// <exception cref="InvalidDataException">Not a PNG file, damaged, or a kind of PNG that is not supported.</exception>
+    /// <remarks>
+    /// Optimised from its first call: a run's first pictures would otherwise go through the unoptimised
+    /// loops of a method not yet compiled in full, several times slower.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] DecodeRgba(ReadOnlySpan<byte> file, out int width, out int height)
     {
-        var header = ReadChunks(file, out var palette, out var transparency, out var compressed);
-        var channels = header.ColorType switch
-        {
-            0 or 3 => 1,
-            4 => 2,
-            2 => 3,
-            6 => 4,
-            _ => throw new InvalidDataException($"colour type {header.ColorType} does not exist"),
-        };
-        if (header.BitDepth != 8)
-        {
-            throw new InvalidDataException($"{header.BitDepth}-bit channels are not supported; save it with 8 bits per channel");
-        }
-
-        if (header.Interlace != 0)
-        {
-            throw new InvalidDataException("interlaced images are not supported; save it without interlacing");
-        }
-
-        if (header.ColorType == 3 && palette.Length == 0)
-        {
-            throw new InvalidDataException("palette image without a PLTE chunk");
-        }
-
+        var header = Check(file, out var palette, out var transparency, out var compressed);
         (width, height) = (header.Width, header.Height);
+        var channels = Channels(header.ColorType);
         var stride = width * channels;
         var pixels = new byte[width * height * 4];
 
@@ -86,6 +70,18 @@ public static class Png
         }
 
         return pixels;
+    }
+
+    /// <summary>
+    /// The size of a PNG file after checking everything but its compressed pixels: the signature, every
+    /// chunk's checksum, the header and whether this reader supports its kind of image. Damage to a file
+    /// shows here; only a file written wrongly with valid checksums can still fail to decode.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Not a PNG file, damaged, or a kind of PNG that is not supported.</exception>
+    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> file)
+    {
+        var header = Check(file, out _, out _, out _);
+        return (header.Width, header.Height);
     }
 
     /// <summary>Encodes the texture as an RGBA PNG, top row first as files keep it.</summary>
@@ -142,6 +138,37 @@ public static class Png
         WriteChunk(file, "IEND", []);
         return file.ToArray();
     }
+
+    private static PngHeader Check(ReadOnlySpan<byte> file, out byte[] palette, out byte[] transparency, out MemoryStream compressed)
+    {
+        var header = ReadChunks(file, out palette, out transparency, out compressed);
+        _ = Channels(header.ColorType);
+        if (header.BitDepth != 8)
+        {
+            throw new InvalidDataException($"{header.BitDepth}-bit channels are not supported; save it with 8 bits per channel");
+        }
+
+        if (header.Interlace != 0)
+        {
+            throw new InvalidDataException("interlaced images are not supported; save it without interlacing");
+        }
+
+        if (header.ColorType == 3 && palette.Length == 0)
+        {
+            throw new InvalidDataException("palette image without a PLTE chunk");
+        }
+
+        return header;
+    }
+
+    private static int Channels(int colorType) => colorType switch
+    {
+        0 or 3 => 1,
+        4 => 2,
+        2 => 3,
+        6 => 4,
+        _ => throw new InvalidDataException($"colour type {colorType} does not exist"),
+    };
 
     private static PngHeader ReadChunks(ReadOnlySpan<byte> file, out byte[] palette, out byte[] transparency, out MemoryStream compressed)
     {

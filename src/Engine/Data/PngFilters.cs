@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Inkline.Engine;
 
 /// <summary>
@@ -10,6 +12,8 @@ internal static class PngFilters
     public const int Count = 5;
 
     /// <summary>Restores <paramref name="row"/> in place from its filtered bytes and the restored row above.</summary>
+    /// <remarks>Optimised from its first call, as <see cref="Png.DecodeRgba"/> is.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> above, int bytesPerPixel)
     {
         var n = bytesPerPixel;

@@ -6,7 +6,8 @@ namespace Inkline.Engine;
 /// changes to the renderer.
 /// </summary>
 /// <remarks>
-/// A texture read from a file may give up its pixels once the renderer holds its own copy
+/// A texture read from a file decodes its pixels when they are first asked for, or ahead on a worker
+/// thread (<see cref="FromFile"/>), and may give them up once the renderer holds its own copy
 /// (<see cref="ReleaseAfterUpload"/>): most pictures are only ever drawn. Reading or writing a pixel
 /// brings them back (read again from the file) and keeps them from then on.
 /// </remarks>
@@ -15,6 +16,7 @@ public sealed class Texture : IAsset
     private readonly Func<byte[]>? reload;
     private readonly Lock gate = new();
     private byte[]? pixels;
+    private Task<byte[]>? ahead;
     private bool keep;
 
     public Texture(int width, int height, string name = "")
@@ -29,9 +31,9 @@ public sealed class Texture : IAsset
         Width = width;
         Height = height;
         Name = name;
-        pixels = rgba ?? new byte[checked(width * height * 4)];
         this.reload = reload;
         keep = reload is null;
+        pixels = rgba ?? (keep ? new byte[checked(width * height * 4)] : null);
     }
 
     public int Width { get; }
@@ -50,7 +52,7 @@ public sealed class Texture : IAsset
         {
             lock (gate)
             {
-                return pixels ??= reload!();
+                return pixels ??= Read();
             }
         }
     }
@@ -74,6 +76,30 @@ public sealed class Texture : IAsset
         }
 
         return new Texture(width, height, name, rgba, reload);
+    }
+
+    /// <summary>
+    /// A texture of a file whose pixels <paramref name="read"/> decodes when something first asks for
+    /// them, or at once on a worker thread when <paramref name="decodeAhead"/> (a window's pictures, which
+    /// are all drawn soon); a run that never draws never decodes. <paramref name="read"/> never throws:
+    /// it gives clear pixels and logs why when the file cannot be decoded.
+    /// </summary>
+    public static Texture FromFile(int width, int height, Func<byte[]> read, string name = "", bool decodeAhead = false)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        var texture = new Texture(width, height, name, null, read);
+        if (decodeAhead)
+        {
+            // Its log lines go where the loading run's do.
+            var log = Log.Current;
+            texture.ahead = Task.Run(() =>
+            {
+                using var scope = Log.Use(log);
+                return read();
+            });
+        }
+
+        return texture;
     }
 
     public Rgba GetPixel(int x, int y)
@@ -139,7 +165,19 @@ public sealed class Texture : IAsset
         lock (gate)
         {
             keep = true;
-            return pixels ??= reload!();
+            return pixels ??= Read();
         }
+    }
+
+    // Called under the lock: the decoding started ahead, else a decoding now.
+    private byte[] Read()
+    {
+        if (ahead is { } started)
+        {
+            ahead = null;
+            return started.GetAwaiter().GetResult();
+        }
+
+        return reload!();
     }
 }

@@ -41,6 +41,16 @@ public sealed class ContentFilesTests
         }
     }
 
+    /// <summary>Loading a picture checks its chunks only; its pixels are decoded when first drawn or read.</summary>
+    [Fact]
+    public void Every_picture_decodes_whole()
+    {
+        var pictures = Directory.EnumerateFiles(ContentHost.Root, "*.png", SearchOption.AllDirectories).ToList();
+
+        Assert.NotEmpty(pictures);
+        Assert.All(pictures, file => Png.DecodeRgba(File.ReadAllBytes(file), out _, out _));
+    }
+
     [Fact]
     public void The_build_has_the_three_scenes_in_order()
     {

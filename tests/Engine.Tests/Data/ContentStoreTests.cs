@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Inkline.Engine.Tests.Data;
 
 public sealed class ContentStoreTests : IDisposable
@@ -69,10 +71,13 @@ public sealed class ContentStoreTests : IDisposable
         Assert.Equal(100f, sprite.PixelsPerUnit);
     }
 
-    [Fact]
-    public void APictureOnlyDrawnLetsItsPixelsGoAfterUploadAndReadsThemAgainWhenAsked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureOnlyDrawnLetsItsPixelsGoAfterUploadAndReadsThemAgainWhenAsked(bool decodeAhead)
     {
         content.Picture("sprites/dot.png").Picture("shapes/dot.png");
+        content.Store.DecodePicturesAhead = decodeAhead;
         var drawn = content.Store.Load<Texture>("sprites/dot.png");
         var read = content.Store.Load<Texture>("shapes/dot.png");
         var made = new Texture(1, 1);
@@ -89,6 +94,32 @@ public sealed class ContentStoreTests : IDisposable
         Assert.Equal(new Rgba(0, 0, 1, 128 / 255f), drawn.GetPixel(1, 0));
         drawn.ReleaseAfterUpload();
         Assert.True(drawn.HasPixels, "pixels that code has read stay");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureWhosePixelsCannotBeDecodedLoadsButShowsClearAndSaysWhyInTheLoadingRunsLog(bool decodeAhead)
+    {
+        // Sound chunks whose pixel data stops after the first of the two rows the header promises.
+        var file = Png.Encode(new Texture(2, 1));
+        file[23] = 2;
+        BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(29), Crc32.Finish(Crc32.Update(Crc32.Start, file.AsSpan(12, 17))));
+        content.Write("sprites/short.png", file);
+        content.Store.DecodePicturesAhead = decodeAhead;
+        var log = new Logger();
+        var capture = new LogCapture();
+        log.AddSink(capture);
+
+        using (Log.Use(log))
+        {
+            var texture = content.Store.Load<Texture>("sprites/short.png");
+
+            Assert.Equal((2, 2), (texture.Width, texture.Height));
+            Assert.Equal(new byte[16], texture.Rgba32.ToArray());
+        }
+
+        Assert.Equal(["sprites/short.png: 'sprites/short.png' is not a usable PNG image: the image data ends early; it shows as clear."], capture.Texts(LogLevel.Error));
     }
 
     [Fact]
