@@ -38,9 +38,27 @@ public sealed record LabLevel(int Mode, int Index, LevelType Kind, string Templa
     /// <summary>A level of a player's own, for the lab to judge.</summary>
     public static LabLevel Own(string file, LevelType kind) => new(-1, 0, kind, file) { OwnFile = Path.GetFullPath(file) };
 
-    /// <summary>The recorded session of <paramref name="outcome"/> ("win" or "lose"), whether it exists or not.</summary>
+    /// <summary>
+    /// The recorded session of <paramref name="outcome"/> ("win" or "lose"), whether it exists or not. It goes with
+    /// the level's file (levels/mode1/level20.json has solutions/mode1/level20.win.json), so a level keeps its
+    /// recordings while the levels before it are still being made and it sits earlier in the list than its number;
+    /// a template named otherwise goes by its place in the list.
+    /// </summary>
     public string SolutionPath(string contentRoot, string outcome) =>
-        Path.Combine(contentRoot, "solutions", $"mode{Mode}", string.Create(CultureInfo.InvariantCulture, $"level{Number:00}.{outcome}.json"));
+        Path.Combine(contentRoot, "solutions", $"mode{Mode}", string.Create(CultureInfo.InvariantCulture, $"level{FileNumber:00}.{outcome}.json"));
+
+    /// <summary>The number in the level file's name (levels/modeM/levelNN.json), or <see cref="Number"/> for a file named otherwise.</summary>
+    public int FileNumber
+    {
+        get
+        {
+            var name = Path.GetFileNameWithoutExtension(Template);
+            return name.StartsWith("level", StringComparison.Ordinal)
+                && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
+                ? number
+                : Number;
+        }
+    }
 
     public override string ToString() => Id;
 }

@@ -96,6 +96,18 @@ public sealed class LabTests
     }
 
     [Theory]
+    [InlineData(13, "levels/mode1/level20.json", "level20.win.json")]
+    [InlineData(19, "levels/mode1/level20.json", "level20.win.json")]
+    [InlineData(4, "levels/mode1/bridge.json", "level05.win.json")]
+    [InlineData(4, "levels/mode1/level.json", "level05.win.json")]
+    public void A_recording_goes_with_the_level_file_not_its_place_in_the_list(int index, string template, string file)
+    {
+        // A level drawn up while the ones before it are still being made sits earlier than its number.
+        var level = new LabLevel(1, index, LevelType.Vehicle, template);
+        Assert.Equal(Path.Combine("content", "solutions", "mode1", file), level.SolutionPath("content", "win"));
+    }
+
+    [Theory]
     [InlineData("unknown level", "--level", "9/1")]
     [InlineData("unknown level 'first'", "--level", "first")]
     [InlineData("unknown strategy", "--strategy", "teleport")]

@@ -21,7 +21,7 @@ public sealed partial class LevelSolutionTests
     public void Every_recorded_session_belongs_to_a_level_of_the_catalogue()
     {
         // A misnamed file would never be replayed by the case of its level.
-        var counts = GateRuns.Catalogue.LevelCounts;
+        var levels = GateRuns.Catalogue.Levels.Select(l => (l.Mode, l.FileNumber)).ToHashSet();
         var root = Path.Combine(ContentHost.Root, "solutions");
         var files = Directory.Exists(root) ? Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories) : [];
         foreach (var file in files)
@@ -31,7 +31,7 @@ public sealed partial class LevelSolutionTests
             Assert.True(name.Success, $"solutions/{relative} is not named mode{{m}}/level{{NN}}.win.json or .lose.json");
             var mode = int.Parse(name.Groups["mode"].Value, CultureInfo.InvariantCulture);
             var number = int.Parse(name.Groups["number"].Value, CultureInfo.InvariantCulture);
-            Assert.True(mode < counts.Count && number >= 1 && number <= counts[mode], $"solutions/{relative} names no level of the catalogue");
+            Assert.True(levels.Contains((mode, number)), $"solutions/{relative} names no level of the catalogue");
         }
     }
 
