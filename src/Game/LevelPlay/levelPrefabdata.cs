@@ -20,6 +20,9 @@ public class levelPrefabdata : Behaviour
     /// <summary>Drawings a shape level allows that do not match: the last miss loses the level (0: no limit).</summary>
     public int shapeTries;
 
+    /// <summary>A shape level against the clock: its countdown starts with the level and the level is lost when it runs out.</summary>
+    public bool shapeCountdown;
+
     // Generic Data
     public float delayInlevelComplete = 3.0f;
     public SpriteRenderer? bgforCam;
@@ -79,6 +82,15 @@ public class levelPrefabdata : Behaviour
 
         counter.startTime = TimeCount;
         counter.settime();
+        if (shapeCountdown && LoadedType == LevelType.DrawShape)
+        {
+            counter.shapeDeadline = true;
+            counter.isRunning = true;
+            if (Live.Is(counter.timerText))
+            {
+                counter.timerText.SceneObject.SetActive(true);
+            }
+        }
     }
 
     /// <summary>A finished stroke: release the held bodies and start the level by its kind.</summary>

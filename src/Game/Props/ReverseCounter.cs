@@ -27,7 +27,10 @@ public class ReverseCounter : Behaviour
     public bool isRunning;
     public SceneObject? timer;
 
-    /// <summary>What the failure panel tells when the countdown ends a vehicle level.</summary>
+    /// <summary>Set by a shape level against the clock (see <see cref="levelPrefabdata.shapeCountdown"/>): running out loses it.</summary>
+    public bool shapeDeadline;
+
+    /// <summary>What the failure panel tells when the countdown ends a vehicle level or a shape level against the clock.</summary>
     public string failReason = "Time ran out.";
 
     /// <summary>Source of the random display placement; tests pin it.</summary>
@@ -96,6 +99,13 @@ public class ReverseCounter : Behaviour
                 play.CompleteLevel();
                 break;
             case LevelType.DrawShape:
+                // Only a shape level against the clock runs its countdown; out of time, it is lost.
+                if (shapeDeadline)
+                {
+                    Show(crossImage, true);
+                    play.FailLevel(failReason);
+                }
+
                 break;
         }
     }

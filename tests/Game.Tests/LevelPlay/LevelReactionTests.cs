@@ -16,6 +16,28 @@ public sealed class LevelReactionTests
         Assert.Equal("7", scene.Counter.timerText!.Text);
     }
 
+    [Theory]
+    [InlineData(true, GameState.fail)]
+    [InlineData(false, GameState.gameplay)]
+    public void A_shape_level_against_the_clock_counts_down_from_its_start_and_is_lost_when_time_runs_out(bool againstTheClock, GameState after)
+    {
+        var scene = Playing(LevelType.DrawShape, l =>
+        {
+            l.TimeCount = 3f;
+            l.shapeCountdown = againstTheClock;
+        });
+        scene.Counter.timerText!.SceneObject.SetActive(false);
+
+        scene.Host.RunFor(0.6);
+        Assert.Equal(againstTheClock, scene.Counter.isRunning);
+        Assert.Equal(againstTheClock, scene.Counter.timerText.SceneObject.ActiveSelf);
+        scene.Host.RunFor(2.8);
+        Assert.Equal(GameState.gameplay, scene.Game.GameState);
+        scene.Host.RunFor(0.2);
+
+        Assert.Equal(after, scene.Game.GameState);
+    }
+
     /// <summary>A finished stroke by kind: held bodies fall, the hint goes, and the level starts its own way.</summary>
     [Theory]
     [InlineData(LevelType.SaveCharacter, true, true, GameState.gameplay)]

@@ -39,12 +39,14 @@ public sealed class ReverseCounterTests
     }
 
     [Theory]
-    [InlineData(LevelType.SaveCharacter, GameState.win, true, false)]
-    [InlineData(LevelType.Vehicle, GameState.fail, false, true)]
-    [InlineData(LevelType.DrawShape, GameState.gameplay, false, false)]
-    public void Running_out_decides_the_level_by_its_kind(LevelType type, GameState outcome, bool tick, bool cross)
+    [InlineData(LevelType.SaveCharacter, false, GameState.win, true, false)]
+    [InlineData(LevelType.Vehicle, false, GameState.fail, false, true)]
+    [InlineData(LevelType.DrawShape, false, GameState.gameplay, false, false)]
+    [InlineData(LevelType.DrawShape, true, GameState.fail, false, true)]
+    public void Running_out_decides_the_level_by_its_kind(LevelType type, bool shapeDeadline, GameState outcome, bool tick, bool cross)
     {
         var (scene, counter) = Countdown(type, 1f);
+        counter.shapeDeadline = shapeDeadline;
         counter.isRunning = true;
 
         scene.Host.RunFor(1.5);

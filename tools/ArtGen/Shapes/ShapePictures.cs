@@ -32,7 +32,7 @@ public static class ShapePictures
         new("cloud", "a cloud: bumps on top, flat below", Blob(new Vector2(100, 118), [new(68, 104, 34), new(112, 82, 46), new(154, 112, 32), new(42, 128, 24)], new(44, 104, 160, 150))),
         new("fish", "a fish swimming right, in one line: the tail's lines cross", Fish(), Open: true),
         new("diamond", "a diamond standing on its point", [new(100, 8), new(166, 100), new(100, 192), new(34, 100)]),
-        new("spiral", "a spiral of two and a half turns, from the middle out", Spiral(Middle, 8, 90, 2.5f), Open: true),
+        new("spiral", "a spiral of two turns, from the middle out", Spiral(Middle, 10, 90, 2f), Open: true),
         new("leaf", "a leaf on a short stem, pointing up to the right", Leaf()),
     ];
 
