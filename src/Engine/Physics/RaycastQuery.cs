@@ -103,11 +103,24 @@ internal sealed class RaycastQuery
 
         if (direction == Vector2.Zero)
         {
-            if (OverlapPoint(start, layers) is { } found)
+            // A point query: the earliest made collider holding the point, or every one of them.
+            if (!everyHit)
             {
-                hits.Add(new RaycastHit(found, start, Vector2.Zero, 0, 0));
+                if (OverlapPoint(start, layers) is { } found)
+                {
+                    hits.Add(new RaycastHit(found, start, Vector2.Zero, 0, 0));
+                }
+
+                return hits;
             }
 
+            FindInside(start.ToAether(), layers);
+            foreach (Collider collider in inside)
+            {
+                hits.Add(new RaycastHit(collider, start, Vector2.Zero, 0, 0));
+            }
+
+            hits.Sort(static (x, y) => x.Collider!.Id.CompareTo(y.Collider!.Id));
             return hits;
         }
 

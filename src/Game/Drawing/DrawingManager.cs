@@ -37,7 +37,9 @@ public partial class DrawingManager : Behaviour
     public Vec2 centerOfMass;
     internal int centerOfMassCount;
     private RaycastHit hit;
-    private RaycastHit mouseRay;
+
+    /// <summary>Every collider under the finger, refilled each frame: a no-draw zone counts even where another body lies over it.</summary>
+    private readonly List<RaycastHit> underFinger = [];
     public LayerMask layerMask;
     private bool mouseHit;
     internal bool canDraw = true;
@@ -276,7 +278,7 @@ public partial class DrawingManager : Behaviour
         }
 
         hit = Physics.Raycast(FollowerPosition2, Vec2.Zero, float.PositiveInfinity, layerMask);
-        mouseRay = Physics.Raycast(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask);
+        Physics.RaycastAll(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask, underFinger);
         if (FixGetMouseButtonDown())
         {
             pressHeld = true;
@@ -423,9 +425,12 @@ public partial class DrawingManager : Behaviour
     private void initCanDraw()
     {
         canDraw = true;
-        if (mouseRay.Collider is { } under && HasForbiddenTag(under.SceneObject))
+        foreach (var under in underFinger)
         {
-            canDraw = false;
+            if (under.Collider is { } collider && HasForbiddenTag(collider.SceneObject))
+            {
+                canDraw = false;
+            }
         }
 
         if (EventSystem.Current(Runtime) is { IsAlive: true } events && events.IsPointerOverUI())

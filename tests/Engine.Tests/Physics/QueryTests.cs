@@ -166,6 +166,11 @@ public class QueryTests
 
         Assert.Equal("Near", scene.Physics.Raycast(new Vector2(3, 0), Vector2.Zero, 1).Collider?.Name);
         Assert.Null(scene.Physics.Raycast(new Vector2(0, 3), Vector2.Zero, 1, scene.Physics.GetMask("Default")).Collider);
+
+        // Asked for all, it gives every collider holding the point, earliest made first: a forbidden zone
+        // under a plank is still found.
+        Assert.Equal(["Near", "Later"], scene.Physics.RaycastAll(new Vector2(3, 0), Vector2.Zero).Select(h => h.Collider!.Name));
+        Assert.Equal(["Later"], scene.Physics.RaycastAll(new Vector2(3.8f, 0), Vector2.Zero).Select(h => h.Collider!.Name));
     }
 
     [Fact]

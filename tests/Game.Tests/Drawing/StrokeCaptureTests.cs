@@ -180,6 +180,33 @@ public class StrokeCaptureTests
         Assert.False(blockLine.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_no_draw_zone_refuses_a_finger_even_where_a_body_lies_over_it(bool zone)
+    {
+        // A plank across a zone: the plank is made first, so a query for one collider under the finger finds it.
+        var drawing = new PinnedDrawing(
+            d => d.tagCantDraw = "NoDraw",
+            extra: scene =>
+            {
+                Block("Untagged", new Vector2(0, -2), 1);
+                if (zone)
+                {
+                    Block("NoDraw", new Vector2(0, -2), 3);
+                }
+            });
+
+        drawing.Press(new Vector2(-0.3f, -2));
+        drawing.MoveFinger(new Vector2(-0.1f, -2));
+        drawing.Sample(new Vector2(0.1f, -2));
+        drawing.Sample(new Vector2(0.3f, -2));
+        drawing.Release();
+
+        // Over the zone not a unit of line is drawn; over the plank alone the stroke is drawn and paid for.
+        Assert.Equal(zone, drawing.Drawing.currentInk == 100);
+    }
+
     /// <summary>A static square obstacle.</summary>
     private static void Block(string tag, Vector2 at, float size)
     {
