@@ -24,9 +24,11 @@ public class KillPlayer : Behaviour
     }
 
     /// <summary>The hazard's own text for what it hit, else one that fits it: the vehicle or the character.</summary>
-    private string Reason(SceneObject victim)
+    private string Reason(SceneObject victim) => ReasonFor(vehicle: victim.GetComponentInParent<VehicleController>() is not null);
+
+    /// <summary>What the failure panel says when this hazard strikes a vehicle or a character.</summary>
+    public string ReasonFor(bool vehicle)
     {
-        var vehicle = victim.GetComponentInParent<VehicleController>() is not null;
         if (vehicle && !string.IsNullOrWhiteSpace(vehicleFailReason))
         {
             return vehicleFailReason;
