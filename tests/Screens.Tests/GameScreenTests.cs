@@ -252,6 +252,29 @@ public sealed class GameScreenTests
         return ((x0, foot, x1, y1), (x0, y0, x1, foot));
     }
 
+    /// <summary>The drive levels' backdrops, dark night sky among them: the objective sits on its light backing on each.</summary>
+    [DisplayTheory]
+    [InlineData("road")]
+    [InlineData("city")]
+    [InlineData("autumn")]
+    [InlineData("night")]
+    public void The_objective_reads_on_every_backdrop_of_the_drive_levels(string backdrop)
+    {
+        var catalogue = LabCatalogue.Load(RepositoryPaths.Content);
+        var level = catalogue.Levels.FirstOrDefault(l => l.Mode == 1 && File.ReadAllText(Path.Combine(RepositoryPaths.Content, l.Template)).Contains($"background_{backdrop}.json", StringComparison.Ordinal));
+        Assert.True(level is not null, $"no drive level has the {backdrop} backdrop");
+        using var game = new GameScreens();
+        game.OpenLevel(1, level.Index);
+        game.Run("""[ { "wait": 0.3 } ]""");
+
+        var shot = game.Shot($"objective-{backdrop}");
+        var box = game.Box("Canvas/HUD/Objective");
+        Assert.True(Share(shot, box, IsInk) > 0.01, $"the objective of level 1/{level.Number} is written");
+        var light = Share(shot, box, c => c.R + c.G + c.B > 3 * 200);
+        Assert.True(light > 0.3, $"the objective of level 1/{level.Number} sits on a light backing ({light:P0} of its box is light)");
+        Assert.Empty(game.Problems);
+    }
+
     /// <summary>The screen between the HUD and the advertisement strip at the bottom.</summary>
     private static (int X0, int Y0, int X1, int Y1) PlayArea(GameScreens game) => (0, 100, game.Runtime.Screen.Width, game.Runtime.Screen.Height * 3 / 4);
 
