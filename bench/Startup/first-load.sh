@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The first gameplay load in a fresh process, headless, with the code compiled ahead as a release's is
-# (one ready-to-run image of the framework and the game): FirstGameplayLoadBenchmarks measures the same
+# (one ready-to-run image of the framework and the game, no tiering): FirstGameplayLoadBenchmarks measures the same
 # load with the code compiled as it runs.
 #   bench/Startup/first-load.sh [RUNS]
 # Prints each run's time and the lowest, middle and highest, in ms.
@@ -11,7 +11,7 @@ runs=${1:-10}
 out=$here/artifacts/first-load
 rm -rf "$out"
 rid=$(dotnet --info | awk '/^ *RID:/ { print $2; exit }')
-dotnet publish "$here/bench" -c Release -r "$rid" --self-contained -m:1 -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$out" > "$out-publish.log" 2>&1 || { tail -20 "$out-publish.log"; exit 1; }
+dotnet publish "$here/bench" -c Release -r "$rid" --self-contained -m:1 -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:TieredCompilation=false -o "$out" > "$out-publish.log" 2>&1 || { tail -20 "$out-publish.log"; exit 1; }
 times=()
 for _ in $(seq 1 "$runs"); do
   times+=("$("$out/Inkline.Bench" --first-load)")

@@ -13,6 +13,7 @@ internal sealed class GameApp(AppOptions options)
 {
     private readonly LogCapture capture = new();
     private readonly FrameTimes frameTimes = new(keepFrames: options.Report is not null);
+    private readonly LoadSweep sweep = new();
     private string? pendingScreenshot;
 
     public int Run()
@@ -144,6 +145,7 @@ internal sealed class GameApp(AppOptions options)
             var start = Stopwatch.GetTimestamp();
             runner?.BeforeFrame();
             runtime.Step();
+            sweep.AfterFrame(runtime);
             frameTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
@@ -216,6 +218,7 @@ internal sealed class GameApp(AppOptions options)
                 var shot = pendingScreenshot;
                 pendingScreenshot = null;
                 renderer.Draw(list, shot);
+                sweep.AfterFrame(runtime);
                 if (runtime.QuitRequested)
                 {
                     break;
