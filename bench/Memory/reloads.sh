@@ -3,8 +3,8 @@
 # menu, a level of mode 0, back to the menu through the exit dialog, again.
 #   bench/Memory/reloads.sh [APP_DIR] [CYCLES] [--headless]
 # APP_DIR holds a Release build of the App (default: src/App/bin/Release/net10.0).
-# Prints the RSS after the first gameplay load, after the last, the drift between the second and the
-# last, and the peak (VmHWM), in MB.
+# Prints the RSS of the first cycle, of the last, the drift between the second and the last, and the
+# peak (VmHWM), in MB.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/../.." && pwd)
 app=${1:-$here/src/App/bin/Release/net10.0}
@@ -42,16 +42,22 @@ rss() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/n
 hwm() { awk '/^VmHWM/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || true; }
 loads() { local n; n=$(grep -c 'Level Number' "$work/data/inkline.log" 2>/dev/null) || true; echo "${n:-0}"; }
 
-first="" second="" last="" peak=""
+# Each figure is the highest RSS of one cycle (from a gameplay load to the next), so that neither a sample
+# caught between a scene's release and the next one's load nor the game's shutdown counts as a low.
+first="" second="" last="" peak="" high=0 at=0
 while kill -0 "$pid" 2>/dev/null; do
   n=$(loads)
   r=$(rss)
   [[ -z $r ]] && break
-  [[ $n -ge 1 && -z $first ]] && first=$r
-  [[ $n -ge 2 && -z $second ]] && second=$r
-  last=$r
+  if [[ $n -ne $at ]]; then
+    [[ $at -eq 1 ]] && first=$high
+    [[ $at -eq 2 ]] && second=$high
+    at=$n high=0
+  fi
+  (( n >= 1 )) && high=$(awk -v a="$high" -v b="$r" 'BEGIN { print (b > a ? b : a) }')
   p=$(hwm); [[ -n $p ]] && peak=$p
   sleep 0.02
 done
+last=$high
 wait "$launcher" || { echo "the run failed:"; tail -5 "$work/out.log"; }
 echo "loads=$(loads) first=${first}MB second=${second}MB last=${last}MB drift=$(awk -v a="${second:-0}" -v b="${last:-0}" 'BEGIN { printf "%+.1f", b - a }')MB peak=${peak}MB"
