@@ -20,6 +20,9 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     /// <summary>Solid black behind a light colour, solid white behind a dark one: the backing that reads best under it.</summary>
     public Rgba Backing => (0.2126f * R) + (0.7152f * G) + (0.0722f * B) > 0.5f ? Black : White;
 
+    /// <summary>The four channels; the record's own text would print <see cref="Backing"/>, whose backing is a colour again, without end.</summary>
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Rgba({R}, {G}, {B}, {A})");
+
     /// <summary>Parses "#rrggbb" or "#rrggbbaa".</summary>
     public static bool TryParseHex(string text, out Rgba color)
     {
