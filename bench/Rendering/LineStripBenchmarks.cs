@@ -33,10 +33,14 @@ public class LineStripBenchmarks
         line.SetPositions(wavy);
     }
 
+    /// <summary>Without and with the pixel-wide soft edge of a window's lines (1/96 of a unit for a view 10 units high at 540x960, as DrawUnchangedLine draws).</summary>
+    [Params(0f, 1f / 96)]
+    public float Feather { get; set; }
+
     [Benchmark]
     public int BuildStrip()
     {
-        strip.Build(wavy, 0.1f, 0.1f, Rgba.White, Rgba.Black);
+        strip.Build(wavy, 0.1f, 0.1f, Rgba.White, Rgba.Black, Feather);
         return strip.Vertices.Length;
     }
 

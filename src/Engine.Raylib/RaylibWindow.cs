@@ -27,7 +27,8 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window library (raylib) is not beside the program; this build has none for its platform.");
         }
 
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: drawn lines carry their own soft edge, at a fraction of its cost.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {

@@ -41,7 +41,7 @@ public sealed class LineRenderer : Component, IDrawSource
     private int sortingOrder;
 
     private bool positionsChanged = true;
-    private (float, float, Rgba, Rgba, bool) builtStyle;
+    private (float, float, Rgba, Rgba, bool, float) builtStyle;
 
     public int PositionCount
     {
@@ -143,14 +143,17 @@ public sealed class LineRenderer : Component, IDrawSource
     {
         ArgumentNullException.ThrowIfNull(list);
         var highContrast = SceneObject.Runtime?.Preferences.HighContrast == true;
-        var style = (startWidth, endWidth, startColor, endColor, highContrast);
+
+        // The edge fades over one pixel of the screen, so that lines look smooth without multisampling.
+        var feather = list.Frame.Height > 0 ? 2 * list.CameraOrthographicSize / list.Frame.Height : 0;
+        var style = (startWidth, endWidth, startColor, endColor, highContrast, feather);
         if (positionsChanged || style != builtStyle)
         {
-            strip.Build(CollectionsMarshal.AsSpan(positions), startWidth, endWidth, startColor, endColor);
+            strip.Build(CollectionsMarshal.AsSpan(positions), startWidth, endWidth, startColor, endColor, feather);
             if (highContrast)
             {
                 var rim = EdgeWidth * Math.Max(startWidth, endWidth);
-                edge.Build(CollectionsMarshal.AsSpan(positions), startWidth + rim, endWidth + rim, startColor.Backing, endColor.Backing);
+                edge.Build(CollectionsMarshal.AsSpan(positions), startWidth + rim, endWidth + rim, startColor.Backing, endColor.Backing, feather);
             }
 
             positionsChanged = false;

@@ -9,6 +9,12 @@ namespace Inkline.Engine;
 /// Consecutive duplicate points are skipped; a line whose points all coincide is a dot. Zero-area
 /// triangles stitch the caps and joins into the strip. Buffers grow as needed and are reused.
 /// </summary>
+/// <remarks>
+/// With a feather the edge is soft: the solid strip stops half a feather inside the line's edge and a
+/// fringe the feather wide fades from the line's colour to clear around it, half inside and half
+/// outside, which smooths the edge the way multisampling would at a fraction of its cost. The two
+/// fringes (one along each side, round the caps and joins) follow the solid strip in the same strip.
+/// </remarks>
 internal sealed class LineStrip
 {
     /// <summary>Steps of a quarter turn of a cap.</summary>
@@ -23,6 +29,7 @@ internal sealed class LineStrip
     private static readonly float CosMiterAngle = MathF.Cos(MiterAngle);
 
     private DrawVertex[] vertices = new DrawVertex[64];
+    private Vector2[] outward = new Vector2[64];
     private Vector2[] points = new Vector2[16];
     private float[] along = new float[16];
     private int count;
@@ -33,7 +40,8 @@ internal sealed class LineStrip
 
     public ReadOnlySpan<DrawVertex> Vertices => vertices.AsSpan(0, count);
 
-    public void Build(ReadOnlySpan<Vector3> positions, float startWidth, float endWidth, Rgba startColor, Rgba endColor)
+    /// <param name="feather">Width of the soft edge, in the units of the positions (a pixel's worth); 0 for a hard edge.</param>
+    public void Build(ReadOnlySpan<Vector3> positions, float startWidth, float endWidth, Rgba startColor, Rgba endColor, float feather = 0)
     {
         count = 0;
         var n = Distinct(positions);
@@ -42,10 +50,20 @@ internal sealed class LineStrip
             return;
         }
 
-        startRadius = MathF.Max(0, startWidth) * 0.5f;
-        endRadius = MathF.Max(0, endWidth) * 0.5f;
+        feather = MathF.Max(0, feather);
+        startRadius = MathF.Max(0, (MathF.Max(0, startWidth) - feather) * 0.5f);
+        endRadius = MathF.Max(0, (MathF.Max(0, endWidth) - feather) * 0.5f);
         this.startColor = startColor;
         this.endColor = endColor;
+        BuildSolid(n);
+        if (feather > 0)
+        {
+            Fringes(feather);
+        }
+    }
+
+    private void BuildSolid(int n)
+    {
         if (n == 1)
         {
             Cap(points[0], Vector2.UnitX, 0, start: true);
@@ -69,6 +87,56 @@ internal sealed class LineStrip
     }
 
     private static Vector2 Left(Vector2 d) => new(-d.Y, d.X);
+
+    /// <summary>
+    /// Appends the fringe of each side: every solid vertex paired with one a feather further out, clear.
+    /// Repeated vertices join the three parts into one strip with triangles of no area.
+    /// </summary>
+    private void Fringes(float feather)
+    {
+        var solid = count;
+        for (var side = 0; side < 2; side++)
+        {
+            Append(vertices[count - 1]);
+            Append(side == 0 ? Outer(0, feather) : vertices[1]);
+            for (var i = side; i < solid; i += 2)
+            {
+                var edge = vertices[i];
+                if (side == 0)
+                {
+                    Append(Outer(i, feather));
+                    Append(edge);
+                }
+                else
+                {
+                    Append(edge);
+                    Append(Outer(i, feather));
+                }
+            }
+        }
+    }
+
+    private DrawVertex Outer(int i, float feather)
+    {
+        var v = vertices[i];
+        return new DrawVertex(v.Position + (outward[i] * feather), v.Uv, v.Color with { A = 0 });
+    }
+
+    private void Append(DrawVertex v)
+    {
+        if (count + 1 > vertices.Length)
+        {
+            Grow();
+        }
+
+        vertices[count++] = v;
+    }
+
+    private void Grow()
+    {
+        Array.Resize(ref vertices, vertices.Length * 2);
+        Array.Resize(ref outward, vertices.Length);
+    }
 
     private static Vector2 Rotate(Vector2 v, float angle)
     {
@@ -120,15 +188,15 @@ internal sealed class LineStrip
     {
         var r = startRadius + ((endRadius - startRadius) * t);
         var color = Rgba.Lerp(startColor, endColor, t);
-        var n = Left(d) * r;
-        var back = d * (start ? -r : r);
+        var n = Left(d);
+        var back = d * (start ? -1 : 1);
         for (var s = 0; s <= CapSteps; s++)
         {
             var phi = MathF.PI * 0.5f * (start ? CapSteps - s : s) / CapSteps;
             var (sin, cos) = MathF.SinCos(phi);
             var across = n * cos;
             var tip = back * sin;
-            Pair(q + across + tip, q - across + tip, t, color);
+            Pair(q + ((across + tip) * r), q + ((tip - across) * r), t, color, across + tip, tip - across);
         }
     }
 
@@ -142,8 +210,8 @@ internal sealed class LineStrip
         var bisector = Vector2.Normalize(nIn + Left(dOut));
         if (dot >= CosMiterAngle)
         {
-            var offset = bisector * (r / Vector2.Dot(bisector, nIn));
-            Pair(q + offset, q - offset, t, color);
+            var miter = bisector / Vector2.Dot(bisector, nIn);
+            Pair(q + (miter * r), q - (miter * r), t, color, miter, -miter);
             return;
         }
 
@@ -157,41 +225,49 @@ internal sealed class LineStrip
         var side = angle > 0 ? 1f : -1f;
         var pivot = tight ? q : q + (bisector * (side * r / Vector2.Dot(bisector, nIn)));
         var pivotV = tight ? 0.5f : angle > 0 ? 1f : 0f;
+        // A pivot where the inner edges cross has its fringe where the fringes' edges cross; one on the
+        // point itself lies inside the line, and its fringe stays there, under the solid strip.
+        var pivotOut = tight ? Vector2.Zero : bisector * (side / Vector2.Dot(bisector, nIn));
         if (tight)
         {
-            Pair(q + (nIn * r), q - (nIn * r), t, color);
+            Pair(q + (nIn * r), q - (nIn * r), t, color, nIn, -nIn);
         }
 
         var steps = (int)MathF.Ceiling(MathF.Abs(angle) / JoinStep);
         for (var s = 0; s <= steps; s++)
         {
-            var arm = Rotate(nIn, angle * s / steps) * r;
+            var arm = Rotate(nIn, angle * s / steps);
             if (angle > 0)
             {
-                Pair(pivot, q - arm, t, color, vLeft: pivotV);
+                Pair(pivot, q - (arm * r), t, color, pivotOut, -arm, vLeft: pivotV);
             }
             else
             {
-                Pair(q + arm, pivot, t, color, vRight: pivotV);
+                Pair(q + (arm * r), pivot, t, color, arm, pivotOut, vRight: pivotV);
             }
         }
 
         if (tight)
         {
-            var nOut = Left(dOut) * r;
-            Pair(q + nOut, q - nOut, t, color);
+            var nOut = Left(dOut);
+            Pair(q + (nOut * r), q - (nOut * r), t, color, nOut, -nOut);
         }
     }
 
-    /// <summary>Appends a left and a right vertex; texture v runs from 1 on the left side to 0 on the right.</summary>
-    private void Pair(Vector2 left, Vector2 right, float t, Rgba color, float vLeft = 1f, float vRight = 0f)
+    /// <summary>
+    /// Appends a left and a right vertex with the unit directions in which their fringes lie; texture v
+    /// runs from 1 on the left side to 0 on the right.
+    /// </summary>
+    private void Pair(Vector2 left, Vector2 right, float t, Rgba color, Vector2 outLeft, Vector2 outRight, float vLeft = 1f, float vRight = 0f)
     {
         if (count + 2 > vertices.Length)
         {
-            Array.Resize(ref vertices, vertices.Length * 2);
+            Grow();
         }
 
+        outward[count] = outLeft;
         vertices[count++] = new DrawVertex(left, new Vector2(t, vLeft), color);
+        outward[count] = outRight;
         vertices[count++] = new DrawVertex(right, new Vector2(t, vRight), color);
     }
 }

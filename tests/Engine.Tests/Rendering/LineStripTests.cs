@@ -25,20 +25,32 @@ public sealed class LineStripTests
         strip.Build(points, width, width, Rgba.White, Rgba.White);
         var r = width / 2;
 
-        var misses = new List<string>();
-        for (var x = -1.5f; x <= 4f; x += 0.02f)
+        var misses = Misses(p =>
         {
-            for (var y = -1.5f; y <= 3.5f; y += 0.02f)
-            {
-                var p = new Vector2(x, y);
-                var d = StripGeometry.DistanceToPolyline(points, p);
-                var covered = StripGeometry.Covers(strip.Vertices, p);
-                if ((d < 0.97f * r && !covered) || (d > 1.03f * r && covered))
-                {
-                    misses.Add($"{p} at distance {d / r:0.00}r {(covered ? "covered" : "uncovered")}");
-                }
-            }
-        }
+            var d = StripGeometry.DistanceToPolyline(points, p);
+            var covered = StripGeometry.Covers(strip.Vertices, p);
+            return (d < 0.97f * r && !covered) || (d > 1.03f * r && covered) ? $"{p} at distance {d / r:0.00}r {(covered ? "covered" : "uncovered")}" : null;
+        });
+
+        Assert.True(misses.Count == 0, $"{shape}: {misses.Count} wrong samples, e.g. {string.Join("; ", misses.Take(5))}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_feathered_strip_fades_from_solid_to_clear_across_its_edge(string shape, float width, Vector3[] points)
+    {
+        const float Feather = 0.06f;
+        var strip = new LineStrip();
+        strip.Build(points, width, width, Rgba.White, Rgba.White, Feather);
+        var r = width / 2;
+
+        var misses = Misses(p =>
+        {
+            var d = StripGeometry.DistanceToPolyline(points, p);
+            var alpha = StripGeometry.Alpha(strip.Vertices, p);
+            var expected = Math.Clamp((r + (Feather / 2) - d) / Feather, 0, 1);
+            return MathF.Abs(alpha - expected) > 0.25f ? $"{p} at {d - r:+0.000;-0.000} from the edge: alpha {alpha:0.00}, not {expected:0.00}" : null;
+        });
 
         Assert.True(misses.Count == 0, $"{shape}: {misses.Count} wrong samples, e.g. {string.Join("; ", misses.Take(5))}");
     }
@@ -125,4 +137,22 @@ public sealed class LineStripTests
 
     private static Vector3[] Arc(int n, float radius, float sweep) =>
         [.. Enumerable.Range(0, n).Select(i => new Vector3(1 + (radius * MathF.Cos(sweep * i / (n - 1))), radius * MathF.Sin(sweep * i / (n - 1)), 0))];
+
+    /// <summary>What <paramref name="wrong"/> says of the points of a fine grid over the shapes, where it finds one wrong.</summary>
+    private static List<string> Misses(Func<Vector2, string?> wrong)
+    {
+        var misses = new List<string>();
+        for (var x = -1.5f; x <= 4f; x += 0.02f)
+        {
+            for (var y = -1.5f; y <= 3.5f; y += 0.02f)
+            {
+                if (wrong(new Vector2(x, y)) is { } miss)
+                {
+                    misses.Add(miss);
+                }
+            }
+        }
+
+        return misses;
+    }
 }

@@ -22,6 +22,32 @@ internal static class StripGeometry
         return n;
     }
 
+    /// <summary>The most opaque of the triangles that hold <paramref name="p"/>, alpha interpolated across each; 0 outside them all.</summary>
+    public static float Alpha(ReadOnlySpan<DrawVertex> strip, Vector2 p)
+    {
+        var alpha = 0f;
+        for (var i = 2; i < strip.Length; i++)
+        {
+            var (a, b, c) = (strip[i - 2], strip[i - 1], strip[i]);
+            var area = Cross(b.Position - a.Position, c.Position - a.Position);
+            if (MathF.Abs(area) < 1e-6f)
+            {
+                continue;
+            }
+
+            var wa = Cross(c.Position - b.Position, p - b.Position) / area;
+            var wb = Cross(a.Position - c.Position, p - c.Position) / area;
+            var wc = 1 - wa - wb;
+            // A sample on an edge two triangles share belongs to both, whatever rounding says.
+            if (wa >= -1e-4f && wb >= -1e-4f && wc >= -1e-4f)
+            {
+                alpha = MathF.Max(alpha, (wa * a.Color.A) + (wb * b.Color.A) + (wc * c.Color.A));
+            }
+        }
+
+        return alpha;
+    }
+
     public static float DistanceToPolyline(IReadOnlyList<Vector3> points, Vector2 p)
     {
         var best = Vector2.Distance(p, Flat(points[0]));
