@@ -87,6 +87,34 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void A_pause_of_frames_that_make_no_whole_number_of_physics_steps_does_not_shift_the_world()
+    {
+        // At 60 frames a second against 50 physics steps, 3 frames are 2.5 steps: the world must pick up at
+        // the phase it stopped at, or it falls a step ahead or behind of one that was never paused.
+        static (Runtime Runtime, SceneObject Rock) Falling()
+        {
+            var runtime = new Runtime(new FixedFrameClock(1 / 60f));
+            var rock = new SceneObject("Rock");
+            rock.AddComponent<Body>().BodyType = BodyType.Dynamic;
+            rock.AddComponent<CircleCollider>();
+            return (runtime, rock);
+        }
+
+        var (straight, straightRock) = Falling();
+        straight.RunFrames(20);
+
+        var (paused, pausedRock) = Falling();
+        paused.RunFrames(10);
+        paused.Time.WorldPaused = true;
+        paused.RunFrames(3);
+        paused.Time.WorldPaused = false;
+        paused.RunFrames(10);
+
+        Assert.Equal(straight.Time.WorldTime, paused.Time.WorldTime, 5);
+        Assert.Equal(straightRock.Transform.Position.Y, pausedRock.Transform.Position.Y, 5);
+    }
+
+    [Fact]
     public void Loading_a_scene_lifts_the_pause()
     {
         var runtime = new Runtime(new FixedFrameClock(0.1f));
