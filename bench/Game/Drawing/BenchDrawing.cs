@@ -15,6 +15,13 @@ internal static class BenchDrawing
         {
             host.Runtime.Physics.SetLayerName(8, "Drawing");
             host.Runtime.Physics.SetLayerName(9, "OnDraw");
+
+            // As the game's project settings have it: the pointer's follower touches nothing.
+            foreach (var other in new[] { 0, 8, 9 })
+            {
+                host.Runtime.Physics.IgnoreLayerCollision(9, other);
+            }
+
             var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             eye.Transform.Position = new Vector3(0, 0, -10);
             var camera = eye.AddComponent<Camera>();

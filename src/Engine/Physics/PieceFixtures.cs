@@ -22,6 +22,9 @@ internal sealed class PieceFixtures
     private readonly Action<Fixture> configure;
     private readonly Vertices vertices = new(8);
     private readonly ConvexPieces shown = new();
+    private readonly QueryReportFixtureDelegate wakeSleeper = WakeSleeper;
+    private AABB changedBox;
+    private bool anyChangedBox;
 
     static PieceFixtures()
     {
@@ -46,6 +49,8 @@ internal sealed class PieceFixtures
     /// </summary>
     public bool Update(AetherBody body, ConvexPieces pieces, int firstChanged = 0)
     {
+        // Aether wakes a body whose fixture has its filter set; a sleeping stroke is to sleep on (see below).
+        bool sleepingKinematic = body.BodyType == AetherBodyType.Kinematic && !body.Awake;
         int kept = Math.Min(fixtures.Count, pieces.Count);
         int first = Math.Clamp(firstChanged, 0, kept);
         bool reshaped = false;
@@ -54,8 +59,10 @@ internal sealed class PieceFixtures
         {
             if (!shown.SamePiece(i, pieces, i))
             {
+                AddChangedBox(fixtures[i]);
                 Reshape((PolygonShape)fixtures[i].Shape, pieces[i]);
                 outgrown |= Resettle(body, fixtures[i]);
+                AddChangedBox(fixtures[i]);
                 reshaped = true;
             }
         }
@@ -63,6 +70,7 @@ internal sealed class PieceFixtures
         bool changed = reshaped || fixtures.Count != pieces.Count;
         for (int i = fixtures.Count - 1; i >= pieces.Count; i--)
         {
+            AddChangedBox(fixtures[i]);
             body.Remove(fixtures[i]);
             fixtures.RemoveAt(i);
         }
@@ -75,6 +83,7 @@ internal sealed class PieceFixtures
             fixture.Shape.Density = 1;
             configure(fixture);
             fixtures.Add(fixture);
+            AddChangedBox(fixture);
         }
 
         if (outgrown && pieces.Count <= kept && body.World is not null)
@@ -87,13 +96,22 @@ internal sealed class PieceFixtures
         if (changed)
         {
             shown.CopyFrom(pieces, first);
-            if (body.BodyType != AetherBodyType.Static)
+            if (body.BodyType == AetherBodyType.Dynamic)
             {
                 // A body whose shape changed must not sleep through what the new shape touches.
                 body.Awake = true;
             }
+            else if (sleepingKinematic && anyChangedBox && body.World is { } world)
+            {
+                // A kinematic body that sleeps stays asleep, so that a stroke growing at its tip does not move
+                // every piece's broad-phase box each step; what its changed pieces reach wakes instead, and its
+                // contacts with them are looked at in the next step.
+                body.Awake = false;
+                world.QueryAABB(wakeSleeper, ref changedBox);
+            }
         }
 
+        anyChangedBox = false;
         return changed;
     }
 
@@ -168,6 +186,34 @@ internal sealed class PieceFixtures
         }
 
         return outgrown;
+    }
+
+    private static bool WakeSleeper(Fixture fixture)
+    {
+        if (fixture.Body is { BodyType: AetherBodyType.Dynamic, Awake: false } sleeper)
+        {
+            sleeper.Awake = true;
+        }
+
+        return true;
+    }
+
+    /// <summary>Grows the box around the pieces that changed by the fixture's broad-phase boxes, where it has any.</summary>
+    private void AddChangedBox(Fixture fixture)
+    {
+        for (int i = 0; i < fixture.ProxyCount; i++)
+        {
+            AABB box = fixture.Proxies[i].AABB;
+            if (anyChangedBox)
+            {
+                changedBox.Combine(ref box);
+            }
+            else
+            {
+                changedBox = box;
+                anyChangedBox = true;
+            }
+        }
     }
 
     private static void Resize(Vertices list, int count)

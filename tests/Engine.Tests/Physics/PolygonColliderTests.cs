@@ -150,4 +150,55 @@ public class PolygonColliderTests
 
         Assert.True(Vector2.Distance(resting.Transform.Position2, new Vector2(1, 2)) > 0.05f, $"box at {resting.Transform.Position2}");
     }
+
+    [Fact]
+    public void ASleepingStrokeGrownAtItsTipSleepsOnUntilItReachesASleepingBodyAndThenTouchesIt()
+    {
+        List<Vector2> points = [.. StrokeShapes.Straight(20).Select(p => p + new Vector2(0, 0.3f))];
+        var (sleeper, probe, stroke) = SleepingBallBesideStroke(3.2f, StrokeShapes.Outline(points, 0.1f, 0.1f, live: true));
+
+        while (points[^1].X < 3.2f)
+        {
+            points.Add(points[^1] + new Vector2(0.1f, 0));
+            stroke.SetPath(0, StrokeShapes.Outline(points, 0.1f, 0.1f, live: true));
+            scene.Run(1);
+            if (points[^1].X < 2.6f)
+            {
+                Assert.False(stroke.AttachedBody!.IsAwake || sleeper.IsAwake, $"awake with the tip at {points[^1]}");
+            }
+        }
+
+        Assert.Contains("enter Polygon", probe.Events);
+        Assert.True(sleeper.Transform.Position2.X > 3.25f, $"ball at {sleeper.Transform.Position2}");
+    }
+
+    [Fact]
+    public void ASleepingStrokeReshapedIntoASleepingBodyTouchesIt()
+    {
+        // The reshaped piece stays inside its broad-phase box, so no new pair tells the world of it.
+        var (_, probe, stroke) = SleepingBallBesideStroke(1.35f, [new(0, 0.25f), new(1, 0.25f), new(1, 0.35f), new(0, 0.35f)]);
+
+        stroke.SetPath(0, [new Vector2(0, 0.25f), new Vector2(1.08f, 0.25f), new Vector2(1.08f, 0.35f), new Vector2(0, 0.35f)]);
+        scene.Run(2);
+
+        Assert.Contains("enter Polygon", probe.Events);
+    }
+
+    /// <summary>
+    /// A ball resting on the ground at <paramref name="ballX"/> and a kinematic stroke on a layer of its own, as
+    /// drawing makes it, both asleep after two seconds.
+    /// </summary>
+    private (Body Ball, ContactProbe Probe, PolygonCollider Stroke) SleepingBallBesideStroke(float ballX, Vector2[] outline)
+    {
+        scene.Ground();
+        SceneObject ball = scene.Ball("Ball", new Vector2(ballX, 0.3f), radius: 0.3f);
+        var probe = ball.AddComponent<ContactProbe>();
+        PolygonCollider stroke = Make(Vector2.Zero, BodyType.Kinematic);
+        stroke.SceneObject.Layer = 8;
+        stroke.SetPath(0, outline);
+        scene.RunSeconds(2);
+        Body sleeper = ball.GetComponent<Body>()!;
+        Assert.False(sleeper.IsAwake || stroke.AttachedBody!.IsAwake);
+        return (sleeper, probe, stroke);
+    }
 }
