@@ -3,7 +3,9 @@ namespace Inkline.Game;
 /// <summary>
 /// A fan's air stream (a trigger area): every moving body whose centre of mass is inside is pushed with
 /// <see cref="acceleration"/>, the same for light and heavy bodies, so a drawn line drifts as a rock does. The
-/// acceleration is in the fan's own frame: a fan turned on its side blows sideways.
+/// acceleration is in the fan's own frame: a fan turned on its side blows sideways. The stream's picture follows
+/// the fan: it fades in over <see cref="fadeTime"/> when the fan is switched on and out when it is switched off,
+/// so a fan that starts off shows no wind until it blows.
 /// </summary>
 public class WindZone : Behaviour
 {
@@ -13,9 +15,54 @@ public class WindZone : Behaviour
     /// <summary>The stream's trigger; the object's own collider when unset (a fan's housing may carry the zone on a child).</summary>
     public Collider? area;
 
+    /// <summary>The picture of the air; its colour's alpha is what fades.</summary>
+    public SpriteRenderer? stream;
+
+    /// <summary>Seconds the stream's picture takes to fade fully in or out.</summary>
+    public float fadeTime = 0.35f;
+
+    private float streamAlpha = 1;
+    private float shown;
+
     private readonly List<Body> inside = [];
 
-    protected override void Start() => area ??= GetComponent<Collider>();
+    /// <summary>How much of the stream's picture shows: 1 while blowing (once faded in), 0 while off.</summary>
+    public float Shown => shown;
+
+    protected override void Start()
+    {
+        area ??= GetComponent<Collider>();
+        if (Live.Is(stream))
+        {
+            streamAlpha = stream.Color.A;
+        }
+
+        // The level opens with the fan as it is placed: no fade for a fan that was never switched.
+        shown = blowing ? 1 : 0;
+        ShowStream();
+    }
+
+    protected override void Update()
+    {
+        float target = blowing ? 1 : 0;
+        if (shown == target)
+        {
+            return;
+        }
+
+        float step = fadeTime > 0 ? Time.DeltaTime / fadeTime : 1;
+        shown = target > shown ? MathF.Min(target, shown + step) : MathF.Max(target, shown - step);
+        ShowStream();
+    }
+
+    private void ShowStream()
+    {
+        if (Live.Is(stream))
+        {
+            Rgba c = stream.Color;
+            stream.Color = c with { A = streamAlpha * shown };
+        }
+    }
 
     [EntryPoint]
     public void SwitchOn() => blowing = true;

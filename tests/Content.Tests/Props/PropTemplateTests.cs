@@ -219,7 +219,8 @@ public sealed class PropTemplateTests
     {
         var game = new ContentHost();
         Place(game, "ground_10", new Vector3(0, -3, 0));
-        Place(game, "fan", new Vector3(0, 0.2f, 0));
+        var fan = Place(game, "fan", new Vector3(0, 0.2f, 0));
+        Assert.Same(fan.Transform.Find("Air")!.SceneObject.GetComponent<SpriteRenderer>(), fan.GetComponent<WindZone>()!.stream);
         var crate = Place(game, "crate", new Vector3(0, 2.5f, 0));
         crate.GetComponent<Body>()!.BodyType = BodyType.Dynamic;
 

@@ -164,6 +164,41 @@ public sealed class MechanismTests
         Assert.Equal(Vector2.Zero, light.GetComponent<Body>()!.Velocity);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fans_air_shows_only_while_it_blows_and_fades_as_it_is_switched(bool startsBlowing)
+    {
+        var scene = new PropsScene();
+        SceneObject zone = Area(scene, "Fan", Vector2.Zero, new Vector2(2, 4));
+        var air = scene.Add<SpriteRenderer>(zone);
+        air.Color = new Rgba(1, 1, 1, 0.8f);
+        var fan = scene.Add<WindZone>(zone);
+        fan.stream = air;
+        fan.fadeTime = 0.4f;
+        fan.blowing = startsBlowing;
+
+        // The level opens with the fan as placed, without a fade.
+        scene.Step();
+        Assert.Equal(startsBlowing ? 0.8f : 0f, air.Color.A, 3);
+
+        if (startsBlowing)
+        {
+            fan.SwitchOff();
+        }
+        else
+        {
+            fan.SwitchOn();
+        }
+
+        scene.Host.RunFor(0.2);
+        Assert.InRange(air.Color.A, 0.25f, 0.55f);
+
+        scene.Host.RunFor(0.3);
+        Assert.Equal(startsBlowing ? 0f : 0.8f, air.Color.A, 3);
+        Assert.Equal(new Rgba(1, 1, 1, air.Color.A), air.Color);
+    }
+
     [Fact]
     public void A_held_body_released_inside_the_stream_is_pushed_too()
     {
