@@ -58,6 +58,15 @@ public partial class DrawingManager
         }
 
         SetBlockLineVisiable(false);
+
+        // A release with the gate shut, after a touch that laid no line: it pressed in a no-draw zone and
+        // never left it, or came back onto one before its first sample. Nothing was drawn, so like a tap
+        // it finishes nothing and does not set the level going. (An ink-out has already built its body.)
+        if (!canDraw && newVerticies.Count < 2)
+        {
+            return;
+        }
+
         if (canDraw)
         {
             if (!isBeginDrawOnTouch)

@@ -137,6 +137,34 @@ public partial class DrawingManager : Behaviour
         var drawingLayer = Physics.NameToLayer(drawingLayerName);
         var way = end - begin;
         Physics.RaycastAll(begin, way, way.Length(), LayerMask.Everything, passHits);
+        if (HitsObstacle(drawingLayer, tagsOnly: false))
+        {
+            return false;
+        }
+
+        if (way == Vec2.Zero)
+        {
+            return true;
+        }
+
+        // The ray passes over whatever holds its start and meets the end only where it enters: a sample a
+        // hair outside a no-draw zone would pass, and the next segment, starting "inside" it, would then go
+        // straight through; so would one from a point a zone has moved over. Both ends must lie clear of
+        // zones, as a point under the finger must. (A stroke may still begin on an earlier stroke and
+        // leave it: only the ray's crossing counts against strokes.)
+        Physics.RaycastAll(end, Vec2.Zero, 0, LayerMask.Everything, passHits);
+        if (HitsObstacle(drawingLayer, tagsOnly: true))
+        {
+            return false;
+        }
+
+        Physics.RaycastAll(begin, Vec2.Zero, 0, LayerMask.Everything, passHits);
+        return !HitsObstacle(drawingLayer, tagsOnly: true);
+    }
+
+    /// <summary>Whether the pass test's hits hold an earlier stroke (unless <paramref name="tagsOnly"/>) or a forbidden tag.</summary>
+    private bool HitsObstacle(int drawingLayer, bool tagsOnly)
+    {
         foreach (var found in passHits)
         {
             if (found.Collider is not { } collider)
@@ -153,13 +181,13 @@ public partial class DrawingManager : Behaviour
                 continue;
             }
 
-            if ((drawingLayer >= 0 && other.Layer == drawingLayer) || HasForbiddenTag(other))
+            if ((!tagsOnly && drawingLayer >= 0 && other.Layer == drawingLayer) || HasForbiddenTag(other))
             {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
 
     public void SetBlockLine(Vec3 begin, Vec3 end)

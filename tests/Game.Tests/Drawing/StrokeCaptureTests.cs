@@ -207,6 +207,112 @@ public class StrokeCaptureTests
         Assert.Equal(zone, drawing.Drawing.currentInk == 100);
     }
 
+    public static TheoryData<string> ZoneCrossings => new()
+    {
+        "ends inside",
+        "jumps across",
+        "a hair outside its edge, then across",
+        "moved over the last point, then out",
+    };
+
+    [Theory]
+    [MemberData(nameof(ZoneCrossings))]
+    public void A_segment_may_not_end_in_cross_or_leave_a_no_draw_zone(string way)
+    {
+        // A thin zone, x from -0.25 to 0.25, y from -3 to -1, like the clouds of a level: a trigger on the drawing layer.
+        SceneObject zone = null!;
+        var drawing = new PinnedDrawing(
+            d => d.tagCantDraw = "NoDraw",
+            extra: scene => zone = Zone(new Vector2(0, -2), new Vector2(0.5f, 2)));
+        var lastOutside = new Vector2(-0.6f, -2);
+        drawing.Press(new Vector2(-1.2f, -2));
+        drawing.MoveFinger(new Vector2(-1, -2));
+        drawing.Sample(new Vector2(-1, -2));
+        drawing.Sample(lastOutside);
+        switch (way)
+        {
+            case "ends inside":
+                drawing.Sample(new Vector2(0, -2));
+                break;
+            case "jumps across":
+                drawing.Sample(new Vector2(0.6f, -2));
+                break;
+            case "a hair outside its edge, then across":
+                drawing.Sample(new Vector2(-0.25f - 5e-5f, -2));
+                drawing.Sample(new Vector2(0.6f, -2));
+                break;
+            default:
+                zone.Transform.Position = new Vector3(lastOutside, 0);
+                drawing.Sample(new Vector2(-0.6f, -0.5f));
+                break;
+        }
+
+        // Refused as a point inside is: the stroke stays at its last point clear of the zone, and the block line shows.
+        Assert.Equal(lastOutside, drawing.Drawing.newVerticies[^1]);
+        Assert.True(drawing.Drawing.isBlocked);
+        Assert.True(drawing.Drawing.blockLine!.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<string, bool> ZoneReleases => new()
+    {
+        { "pressed in the zone and never left it", false },
+        { "back onto the zone before a sample", false },
+        { "pressed in the zone, drawn outside it", true },
+        { "drawn, then released over the zone", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ZoneReleases))]
+    public void Only_a_touch_that_laid_line_tells_the_level_at_its_release(string touch, bool told)
+    {
+        var drawing = new PinnedDrawing(d => d.tagCantDraw = "NoDraw", extra: scene => Zone(new Vector2(0, -2), new Vector2(1, 2)));
+        var inZone = new Vector2(0, -2);
+        switch (touch)
+        {
+            case "pressed in the zone and never left it":
+                drawing.Press(inZone);
+                drawing.MoveFinger(inZone + new Vector2(0.2f, 0.3f));
+                break;
+            case "back onto the zone before a sample":
+                drawing.Press(new Vector2(-1.2f, -2));
+                drawing.MoveFinger(new Vector2(-1, -2));
+                drawing.MoveFinger(inZone);
+                break;
+            case "pressed in the zone, drawn outside it":
+                drawing.Press(inZone);
+                drawing.MoveFinger(new Vector2(-1, -2));
+                drawing.Sample(new Vector2(-1.5f, -2));
+                drawing.Sample(new Vector2(-2, -2));
+                break;
+            default:
+                drawing.Press(new Vector2(-2.2f, -2));
+                drawing.MoveFinger(new Vector2(-2, -2));
+                drawing.Sample(new Vector2(-1.5f, -2));
+                drawing.Sample(new Vector2(-1, -2));
+                drawing.MoveFinger(inZone);
+                break;
+        }
+
+        drawing.Release();
+
+        // A touch that drew nothing is a tap: the level waits, the hint stays on offer. One that drew a line
+        // tells the level even when the finger lifts over the zone, as a release over the UI does.
+        Assert.Equal(told ? 1 : 0, drawing.Completed);
+        Assert.Equal(!told, drawing.Scene.Panels!.hintbtn!.Interactable);
+        Assert.False(drawing.Drawing.blockLine!.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>A no-draw zone: a trigger box tagged "NoDraw" on the drawing layer.</summary>
+    private static SceneObject Zone(Vector2 at, Vector2 size)
+    {
+        var zone = new SceneObject("Zone") { Tag = "NoDraw", Layer = MinimalGameplayScene.DrawingLayer };
+        zone.Transform.Position = new Vector3(at, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return zone;
+    }
+
     /// <summary>A static square obstacle.</summary>
     private static void Block(string tag, Vector2 at, float size)
     {
