@@ -112,6 +112,13 @@ public class VehicleController : Behaviour
         Transform.Rotation = z;
     }
 
+    /// <summary>
+    /// Sets the vehicle off from an event, for levels where a stroke starts it although reaching a flag is not
+    /// the goal (a rescue the car helps with). It then drives as in a vehicle level.
+    /// </summary>
+    [EntryPoint]
+    public void StartDriving() => CanMove = true;
+
     /// <summary>Freezes the vehicle for good: no tilt limit, wheels stopped and hidden, body kinematic.</summary>
     [EntryPoint]
     public void stopEveryting()

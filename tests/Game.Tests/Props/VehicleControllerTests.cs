@@ -47,6 +47,20 @@ public sealed class VehicleControllerTests
     }
 
     [Fact]
+    public void Started_from_an_event_the_vehicle_drives_and_stopping_still_brakes_it()
+    {
+        var (scene, vehicle) = Vehicle();
+
+        vehicle.StartDriving();
+        scene.Step();
+        Assert.Equal(new JointMotor(Speed, Torque), vehicle.wheelFront!.Motor);
+
+        vehicle.CanMove = false;
+        scene.Step();
+        Assert.Equal(new JointMotor(0f, Torque), vehicle.wheelFront.Motor);
+    }
+
+    [Fact]
     public void An_idle_vehicle_with_tyres_holds_its_wheels_at_speed_zero_without_torque()
     {
         var (scene, vehicle) = Vehicle();
