@@ -83,17 +83,19 @@ public class WindZone : Behaviour
         var (sin, cos) = MathF.SinCos(Transform.Rotation * MathF.PI / 180f);
         var push = new Vec2((acceleration.X * cos) - (acceleration.Y * sin), (acceleration.X * sin) + (acceleration.Y * cos));
 
-        // A body that has left (or gone) is forgotten; it comes back through a new trigger entry.
+        // Every body that has touched the stream is kept until it is gone: the trigger reports entries
+        // only, and a body that comes in edge first (a line dropped into the wind, a rock swinging
+        // through) has its centre outside at first and inside later, with no new entry in between.
         for (int i = inside.Count - 1; i >= 0; i--)
         {
             Body body = inside[i];
-            if (!body.IsAlive || !Live.Is(area) || !area.OverlapPoint(body.WorldCenterOfMass))
+            if (!body.IsAlive)
             {
                 inside.RemoveAt(i);
                 continue;
             }
 
-            if (blowing && body.BodyType == BodyType.Dynamic)
+            if (blowing && body.BodyType == BodyType.Dynamic && Live.Is(area) && area.OverlapPoint(body.WorldCenterOfMass))
             {
                 body.AddForce(push * body.Mass);
             }

@@ -215,6 +215,26 @@ public sealed class MechanismTests
         Assert.InRange(rock.GetComponent<Body>()!.Velocity.X, 1.6f, 2.05f);
     }
 
+    [Fact]
+    public void A_body_that_comes_in_edge_first_is_pushed_once_its_centre_is_inside()
+    {
+        // The stream spans y -2 to 2; the body touches its bottom edge with its centre still below it and
+        // drifts up into it, so the trigger's only entry comes while the centre is out.
+        var scene = new PropsScene();
+        var fan = scene.Add<WindZone>(Area(scene, "Fan", Vector2.Zero, new Vector2(2, 4)));
+        fan.acceleration = new Vector2(5, 0);
+        SceneObject plank = scene.Make("Plank", new Vector2(0, -2.4f), BodyType.Dynamic);
+        plank.GetComponent<CircleCollider>()!.Radius = 0.5f;
+        plank.GetComponent<Body>()!.Velocity = new Vector2(0, 2);
+
+        scene.Host.RunFor(0.1);
+        Assert.Equal(0, plank.GetComponent<Body>()!.Velocity.X, 3);
+
+        // In by 0.2 s; another 0.4 s of 5 units/s² makes about 2.
+        scene.Host.RunFor(0.5);
+        Assert.InRange(plank.GetComponent<Body>()!.Velocity.X, 1.6f, 2.3f);
+    }
+
     [Theory]
     // A cannon turned by 90° fires upwards; mirrored, it fires to the left.
     [InlineData(0f, 1f, 3, 2f, 0f)]
