@@ -252,27 +252,59 @@ public sealed class GameScreenTests
         return ((x0, foot, x1, y1), (x0, y0, x1, foot));
     }
 
-    /// <summary>The drive levels' backdrops, dark night sky among them: the objective sits on its light backing on each.</summary>
+    /// <summary>
+    /// Every backdrop of the three modes, the dark night sky among them: each text the HUD writes over the
+    /// level (the objective, the ink figures under the bar, the countdown) stands on a light ground, in the
+    /// usual look and in high contrast.
+    /// </summary>
     [DisplayTheory]
-    [InlineData("road")]
-    [InlineData("city")]
-    [InlineData("autumn")]
-    [InlineData("night")]
-    public void The_objective_reads_on_every_backdrop_of_the_drive_levels(string backdrop)
+    [InlineData(0, "meadow")]
+    [InlineData(0, "forest")]
+    [InlineData(0, "snow")]
+    [InlineData(0, "beach")]
+    [InlineData(1, "road")]
+    [InlineData(1, "city")]
+    [InlineData(1, "autumn")]
+    [InlineData(1, "night")]
+    [InlineData(2, "paper")]
+    public void The_hud_texts_read_on_every_backdrop(int mode, string backdrop)
     {
         var catalogue = LabCatalogue.Load(RepositoryPaths.Content);
-        var level = catalogue.Levels.FirstOrDefault(l => l.Mode == 1 && File.ReadAllText(Path.Combine(RepositoryPaths.Content, l.Template)).Contains($"background_{backdrop}.json", StringComparison.Ordinal));
-        Assert.True(level is not null, $"no drive level has the {backdrop} backdrop");
+        var level = catalogue.Levels.FirstOrDefault(l => l.Mode == mode && File.ReadAllText(Path.Combine(RepositoryPaths.Content, l.Template)).Contains($"background_{backdrop}.json", StringComparison.Ordinal));
+        Assert.True(level is not null, $"no level of mode {mode} has the {backdrop} backdrop");
         using var game = new GameScreens();
-        game.OpenLevel(1, level.Index);
+        game.OpenLevel(mode, level.Index);
         game.Run("""[ { "wait": 0.3 } ]""");
 
-        var shot = game.Shot($"objective-{backdrop}");
-        var box = game.Box("Canvas/HUD/Objective");
-        Assert.True(Share(shot, box, IsInk) > 0.01, $"the objective of level 1/{level.Number} is written");
-        var light = Share(shot, box, c => c.R + c.G + c.B > 3 * 200);
-        Assert.True(light > 0.3, $"the objective of level 1/{level.Number} sits on a light backing ({light:P0} of its box is light)");
+        string[] texts = ["Canvas/HUD/Objective", "Canvas/HUD/InkGauge/InkTotal", "Canvas/HUD/InkGauge/InkLeft", "Canvas/HUD/Timer/TimerText"];
+        foreach (var contrast in new[] { false, true })
+        {
+            game.Runtime.Preferences.HighContrast = contrast;
+            var name = $"hud-{backdrop}{(contrast ? "-contrast" : "")}";
+            var shot = game.Shot(name);
+            foreach (var path in texts)
+            {
+                var where = $"{path} of level {mode}/{level.Number} on the {backdrop} backdrop{(contrast ? " in high contrast" : "")} (see {name}.png)";
+                var drawn = DrawnIn(game, path);
+                Assert.True(Share(shot, drawn, IsInk) > 0.03, $"{where} is written");
+                var ground = Share(shot, drawn, c => ScreenImage.Contrast(c, Ink) >= 4.5);
+                Assert.True(ground > 0.5, $"{where} stands on a light ground: only {ground:P0} of its lines contrast with the ink");
+            }
+        }
+
         Assert.Empty(game.Problems);
+    }
+
+    /// <summary>The screen rectangle, from the bottom left, of the lines the renderer laid out for the label at <paramref name="path"/>.</summary>
+    private static (int X0, int Y0, int X1, int Y1) DrawnIn(GameScreens game, string path)
+    {
+        var text = game.Text(path);
+        var (x0, y0, x1, y1) = game.Box(path);
+        var height = game.Runtime.Screen.Height;
+        var drawn = game.DrawnTexts.Where(t => t.Text == text && (t.Left + t.Right) / 2 >= x0 - 1 && (t.Left + t.Right) / 2 <= x1 + 1 && height - ((t.Top + t.Bottom) / 2) >= y0 - 1 && height - ((t.Top + t.Bottom) / 2) <= y1 + 1).ToList();
+        Assert.True(drawn.Count > 0, $"{path} '{text}' is drawn in its box");
+        var d = drawn[0];
+        return ((int)d.Left, (int)(height - d.Bottom), (int)MathF.Ceiling(d.Right), (int)MathF.Ceiling(height - d.Top));
     }
 
     /// <summary>The screen between the HUD and the advertisement strip at the bottom.</summary>

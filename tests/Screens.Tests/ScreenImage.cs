@@ -61,4 +61,20 @@ internal sealed class ScreenImage
         var (r, g, b, _) = expected.ToBytes();
         return Math.Abs(c.R - r) <= tolerance && Math.Abs(c.G - g) <= tolerance && Math.Abs(c.B - b) <= tolerance;
     }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance: 1 for the same, 21 for black on white; 4.5 reads as body text.</summary>
+    public static double Contrast(Color c, Rgba other)
+    {
+        var (r, g, b, _) = other.ToBytes();
+        var (a, o) = (Luminance(c.R, c.G, c.B), Luminance(r, g, b));
+        return (Math.Max(a, o) + 0.05) / (Math.Min(a, o) + 0.05);
+    }
+
+    private static double Luminance(byte r, byte g, byte b) => (0.2126 * Linear(r)) + (0.7152 * Linear(g)) + (0.0722 * Linear(b));
+
+    private static double Linear(byte channel)
+    {
+        var v = channel / 255.0;
+        return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+    }
 }
