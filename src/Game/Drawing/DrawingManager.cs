@@ -500,6 +500,10 @@ public partial class DrawingManager : Behaviour
 
         if (isBeginDrawOnTouch)
         {
+            // The gate looks at the frame before it is charged: a frame it refuses lays no line and so costs
+            // nothing, and the next frame it lets through pays the way from the last charged point, about
+            // the segment the line gains.
+            var lays = SampleDue();
             if (newVerticies.Count >= 1 && !TryConsumeInk(lastChargedPosition, FollowerPosition2))
             {
                 canDraw = false;
@@ -507,7 +511,11 @@ public partial class DrawingManager : Behaviour
                 return;
             }
 
-            Drawing();
+            if (lays)
+            {
+                Drawing();
+            }
+
             return;
         }
 
@@ -596,26 +604,29 @@ public partial class DrawingManager : Behaviour
         }
     }
 
-    private void Drawing()
+    /// <summary>
+    /// Whether the follower's position is due as the stroke's next sample and the gate lets its segment
+    /// through; shows the block line while the gate refuses and hides it again once a segment passes.
+    /// </summary>
+    private bool SampleDue()
     {
         mouseHit = hit.Collider is { IsTrigger: false };
         if (!Live.Is(pathLineRenderer) || !Live.Is(mousePointer))
         {
             Log.Error("##########");
-            return;
+            return false;
         }
 
         // A touch whose stroke object was never made (no camera, no template) has nothing to extend.
         if (newVerticies.Count == 0 || posCount >= newVerticies_.Count)
         {
-            return;
+            return false;
         }
 
-        var position = FollowerPosition;
-        var sample = new Vec2(position.X, position.Y);
+        var sample = FollowerPosition2;
         if (Vec2.Distance(sample, newVerticies_[posCount]) <= verticesDistance)
         {
-            return;
+            return false;
         }
 
         var begin = startedonce ? newVerticies[^1] : sample;
@@ -627,13 +638,27 @@ public partial class DrawingManager : Behaviour
                 SetBlockLineVisiable(true);
             }
 
-            return;
+            return false;
         }
 
+        if (isBlocked)
+        {
+            isBlocked = false;
+            SetBlockLineVisiable(false);
+        }
+
+        return true;
+    }
+
+    /// <summary>Lays the follower's position as the stroke's next sample, once <see cref="SampleDue"/> let it through.</summary>
+    private void Drawing()
+    {
+        var position = FollowerPosition;
+        var sample = new Vec2(position.X, position.Y);
         if (!startedonce)
         {
             startedonce = true;
-            pathLineRenderer.SetPosition(0, LinePoint(position));
+            pathLineRenderer!.SetPosition(0, LinePoint(position));
             var first = sample - ClonePosition2;
             newVerticies_[0] = first;
             newVerticies[0] = first;
@@ -641,12 +666,6 @@ public partial class DrawingManager : Behaviour
             {
                 pathPolygonCollider.SetPath(0, newVerticies2);
             }
-        }
-
-        if (isBlocked)
-        {
-            isBlocked = false;
-            SetBlockLineVisiable(false);
         }
 
         DrawVisibleLine();

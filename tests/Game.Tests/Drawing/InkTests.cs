@@ -29,6 +29,72 @@ public class InkTests
         Assert.Equal(spent, scene.Drawing.maxInk - scene.Drawing.currentInk, 1e-3f);
     }
 
+    public static TheoryData<string, Vector2[]> PathsAboutAZone => new()
+    {
+        // The zone is a thin wall, x from -0.1 to 0.1, y from -1 to 1.
+        { "straight, clear of the zone", [new(-1.5f, 1.5f), new(1.5f, 1.5f)] },
+        { "through the zone, then back and over it", [new(-1, 0), new(1, 0), new(-0.5f, 0), new(-0.5f, 1.3f), new(0.6f, 1.3f), new(0.6f, 0)] },
+        { "into the zone and back out", [new(-1, 0), new(0, 0), new(-1, 0), new(-1, -1.5f)] },
+        { "a long hover over the zone", [new(-1, 0), new(0, 0), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(-1, 0.8f)] },
+        { "across the zone and on, never back", [new(-1, 0), new(1.2f, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PathsAboutAZone))]
+    public void Ink_pays_for_the_line_laid_whatever_the_finger_did_over_a_no_draw_zone(string way, Vector2[] path)
+    {
+        var scene = MinimalGameplayScene.Build(configure: s =>
+        {
+            s.Drawing.drawCount = 3;
+            s.Drawing.tagCantDraw = "NoDraw";
+            var zone = new SceneObject("Zone") { Tag = "NoDraw", Layer = MinimalGameplayScene.DrawingLayer };
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector2(0.2f, 2);
+            box.IsTrigger = true;
+        });
+        // The scene's very first line starts at its first sample, a hair past where its charge starts: a
+        // short stroke out of the way first keeps that out of the sum.
+        Stroke([new Vector2(-3, 3), new Vector2(-2, 3)]);
+        scene.Host.Step(5);
+        var before = scene.Drawing.currentInk;
+        Stroke(path);
+
+        void Stroke(Vector2[] way)
+        {
+            scene.Host.Down(way[0] - new Vector2(0.1f, 0));
+            scene.Hold(way[0], 10);
+            for (var i = 1; i < way.Length; i++)
+            {
+                // About 2.4 units a second, a steady hand.
+                var steps = (int)MathF.Ceiling(Vector2.Distance(way[i - 1], way[i]) / 0.04f);
+                for (var f = 1; f <= steps; f++)
+                {
+                    scene.Host.Move(Vector2.Lerp(way[i - 1], way[i], (float)f / steps));
+                }
+            }
+
+            scene.Hold(way[^1], 12);
+            scene.Host.Up(way[^1]);
+        }
+
+        // The finished stroke's points end with the release point, which is not drawn.
+        var points = scene.Drawing.newVerticies;
+        var laid = 0f;
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            laid += Vector2.Distance(points[i - 1], points[i]);
+        }
+
+        var spent = before - scene.Drawing.currentInk;
+        Assert.True(laid > 0.5f, $"{way}: only {laid:0.000} of line laid");
+
+        // Ink may run ahead of the line by the way past its last sample and by a step towards the zone
+        // before the gate refused, each under a sample's spacing; never by the way over the zone.
+        Assert.True(
+            spent >= laid * 0.98f && spent <= (laid * 1.02f) + (1.5f * scene.Drawing.verticesDistance),
+            $"{way}: {spent:0.000} ink for {laid:0.000} of line");
+    }
+
     [Fact]
     public void The_way_between_two_strokes_costs_nothing()
     {
