@@ -5,6 +5,8 @@ namespace Inkline.Game;
 /// where it starts, at a steady speed. It moves by velocity, not by teleport, so what rests on it rides along.
 /// At the last point it turns back (or, with <see cref="loop"/>, goes on to the first; with <see cref="once"/>, stops);
 /// list [0, 0] among the points for a path that comes back to the start.
+/// <see cref="StopMoving"/> halts it for good: a saw a button has stopped stays stopped however often the level
+/// calls <see cref="StartMoving"/> afterwards (every stroke does, when it is bound to the drawing).
 /// </summary>
 public class PlatformMover : Behaviour
 {
@@ -21,6 +23,7 @@ public class PlatformMover : Behaviour
     private int direction = 1;
     private float waiting;
     private bool moving;
+    private bool stopped;
 
     /// <summary>Whether the mover is on its way (false before it starts, while stopped, and after a single trip).</summary>
     public bool IsMoving => moving;
@@ -30,16 +33,19 @@ public class PlatformMover : Behaviour
         body = GetComponent<Body>();
         origin = Transform.Position2;
         target = 0;
-        moving = moveOnStart;
+        // A call that came in before the first frame (a button pressed as the level opened) is kept.
+        moving = !stopped && (moving || moveOnStart);
     }
 
-    /// <summary>Sets off (or on again after <see cref="StopMoving"/>) towards the next point.</summary>
+    /// <summary>Sets off towards the next point; changes nothing once <see cref="StopMoving"/> has been called.</summary>
     [EntryPoint]
-    public void StartMoving() => moving = true;
+    public void StartMoving() => moving = !stopped;
 
+    /// <summary>Halts where it is, for good.</summary>
     [EntryPoint]
     public void StopMoving()
     {
+        stopped = true;
         moving = false;
         Halt();
     }

@@ -65,6 +65,37 @@ public sealed class MechanismTests
         Assert.Equal(3.6f, crate.Transform.Position.Y, 1);
     }
 
+    [Theory]
+    // Calls before the first frame and between quarter seconds ('w'): S stops, G starts. One trip of 2 units at 2/s.
+    [InlineData(false, "SG", 0f)]
+    [InlineData(false, "GwSG", 0.5f)]
+    [InlineData(true, "S", 0f)]
+    [InlineData(true, "wSwG", 0.5f)]
+    [InlineData(false, "G", 2f)]
+    [InlineData(false, "wG", 2f)]
+    public void A_stopped_platform_stays_stopped_whatever_starts_it_later(bool moveOnStart, string calls, float x)
+    {
+        var scene = new PropsScene();
+        var mover = Platform(scene, Vector2.Zero, new Vector2(2, 0));
+        mover.moveOnStart = moveOnStart;
+        mover.once = true;
+
+        foreach (char call in calls)
+        {
+            switch (call)
+            {
+                case 'S': mover.StopMoving(); break;
+                case 'G': mover.StartMoving(); break;
+                default: scene.Host.RunFor(0.25); break;
+            }
+        }
+
+        scene.Host.RunFor(2);
+
+        Assert.Equal(x, mover.Transform.Position.X, 1);
+        Assert.False(mover.IsMoving);
+    }
+
     private static (PressureButton Button, SceneObject Ball) ButtonAndBall(PropsScene scene, BodyType ballType, string ballTag = "Untagged")
     {
         SceneObject pad = scene.Make("Button", Vector2.Zero);
