@@ -17,11 +17,15 @@ public class PlatformMover : Behaviour
     public bool once;
     public bool moveOnStart = true;
 
+    /// <summary>Units a second per second to gather speed and to brake for a stop or a turn; 0 is at once.</summary>
+    public float acceleration;
+
     private Body? body;
     private Vec2 origin;
     private int target;
     private int direction = 1;
     private float waiting;
+    private float current;
     private bool moving;
     private bool stopped;
 
@@ -78,8 +82,8 @@ public class PlatformMover : Behaviour
         Vec2 goal = origin + points[target];
         Vec2 position = body.Transform.Position2;
         Vec2 left = goal - position;
-        float reach = Math.Max(speed, 0) * step;
-        if (left.Length() <= reach + 1e-5f)
+        float now = Pace(left.Length(), step);
+        if (left.Length() <= now * step + 1e-5f)
         {
             // Arrive exactly this step, then pick the next point.
             body.Velocity = step > 0 ? left / step : Vec2.Zero;
@@ -87,7 +91,29 @@ public class PlatformMover : Behaviour
             return;
         }
 
-        body.Velocity = Vec2.Normalize(left) * Math.Max(speed, 0);
+        body.Velocity = Vec2.Normalize(left) * now;
+    }
+
+    /// <summary>The speed for this step: the full speed, or with an acceleration, gathered from a standstill and
+    /// braked in time for the point ahead where it stops or turns, so that what rides on it keeps its footing.</summary>
+    private float Pace(float distance, float step)
+    {
+        float top = Math.Max(speed, 0);
+        if (acceleration <= 0 || !float.IsFinite(acceleration))
+        {
+            return top;
+        }
+
+        float limit = top;
+        bool halts = !loop && (direction > 0 ? target == points.Count - 1 : target == 0);
+        if (halts)
+        {
+            limit = Math.Min(limit, MathF.Sqrt(2 * acceleration * distance));
+        }
+
+        // Never below one step's gain, so that the last stretch is covered.
+        current = Math.Max(Math.Min(current + acceleration * step, limit), Math.Min(top, acceleration * step));
+        return current;
     }
 
     private void Advance()
@@ -96,6 +122,11 @@ public class PlatformMover : Behaviour
         if (atEnd)
         {
             waiting = pauseAtEnds;
+            if (!loop)
+            {
+                current = 0;
+            }
+
             if (once)
             {
                 moving = false;

@@ -66,6 +66,27 @@ public sealed class MechanismTests
     }
 
     [Theory]
+    // One trip of 2 units at 2/s gathering speed at 4/s²: half a unit in the first half second, at full speed
+    // in the middle, braked to a standstill on the end point. Without an acceleration it goes at full speed at once.
+    [InlineData(4f, 0.5, 0.5f, 2f)]
+    [InlineData(4f, 0.75, 1.0f, 2f)]
+    [InlineData(4f, 1.3, 1.92f, 0.8f)]
+    [InlineData(4f, 3.0, 2.0f, 0f)]
+    [InlineData(0f, 0.5, 1.0f, 2f)]
+    public void A_platform_with_an_acceleration_gathers_speed_and_brakes_for_its_stop(float acceleration, double seconds, float x, float speed)
+    {
+        var scene = new PropsScene();
+        var mover = Platform(scene, Vector2.Zero, new Vector2(2, 0));
+        mover.once = true;
+        mover.acceleration = acceleration;
+
+        scene.Host.RunFor(seconds);
+
+        Assert.Equal(x, mover.Transform.Position.X, 0.1f);
+        Assert.Equal(speed, mover.GetComponent<Body>()!.Velocity.X, 0.15f);
+    }
+
+    [Theory]
     // Calls before the first frame and between quarter seconds ('w'): S stops, G starts. One trip of 2 units at 2/s.
     [InlineData(false, "SG", 0f)]
     [InlineData(false, "GwSG", 0.5f)]
