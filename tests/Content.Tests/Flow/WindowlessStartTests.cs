@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Inkline.Content.Tests.CommandLine;
 
 namespace Inkline.Content.Tests.Flow;
@@ -15,23 +16,64 @@ public sealed class WindowlessStartTests
             return;
         }
 
+        await AssertNoWindow(start =>
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null)
+            {
+                start.Environment.Remove("DISPLAY");
+            }
+            else
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+        }, reason);
+    }
+
+    /// <summary>The display opens, but the window library would die making its OpenGL context there.</summary>
+    [Theory]
+    [InlineData("-extension GLX", null, "has no GLX extension")]
+    [InlineData("", "2.1", "an OpenGL 3.3 context cannot be made")]
+    public async Task A_display_without_a_usable_OpenGL_ends_the_same_clean_way(string serverOptions, string? glVersion, string reason)
+    {
+        if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb)
+        {
+            return;
+        }
+
+        // The server picks a free display itself and prints its number, so parallel sessions never collide.
+        var start = new ProcessStartInfo(xvfb, $"-displayfd 1 -nolisten tcp {serverOptions}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var server = Process.Start(start)!;
+        try
+        {
+            var number = (await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30)))?.Trim();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb gave no display number");
+            await AssertNoWindow(game =>
+            {
+                game.Environment.Remove("WAYLAND_DISPLAY");
+                game.Environment["DISPLAY"] = ":" + number;
+                if (glVersion is not null)
+                {
+                    // Mesa then offers no more than this version, as an old driver would.
+                    game.Environment["MESA_GL_VERSION_OVERRIDE"] = glVersion;
+                }
+            }, reason);
+        }
+        finally
+        {
+            server.Kill();
+            await server.WaitForExitAsync();
+        }
+    }
+
+    private static async Task AssertNoWindow(Action<ProcessStartInfo> environment, string reason)
+    {
         var data = Directory.CreateTempSubdirectory("inkline-nodisplay-");
         try
         {
-            var (code, output, errors) = await GameProcess.Run(["--data-dir", data.FullName], start =>
-            {
-                start.Environment.Remove("WAYLAND_DISPLAY");
-                if (display is null)
-                {
-                    start.Environment.Remove("DISPLAY");
-                }
-                else
-                {
-                    start.Environment["DISPLAY"] = display;
-                }
-            });
+            var (code, output, errors) = await GameProcess.Run(["--data-dir", data.FullName], environment);
 
-            Assert.Equal(3, code);
+            Assert.True(code == 3, $"exit {code}\n{output}{errors}");
             var advice = errors.Split('\n').Where(l => l.Contains("--headless", StringComparison.Ordinal)).ToList();
             Assert.True(advice.Count == 1 && advice[0].Contains("virtual display", StringComparison.Ordinal), errors + output);
             Assert.Contains(reason, File.ReadAllText(Path.Combine(data.FullName, "inkline.log")), StringComparison.Ordinal);
@@ -41,4 +83,9 @@ public sealed class WindowlessStartTests
             data.Delete(recursive: true);
         }
     }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
 }
