@@ -217,6 +217,7 @@ public class LevelManager : Behaviour
                 drawing.similarityThreshold = level.similarityPercentage;
                 drawing.shapeTries = level.shapeTries;
                 drawing.shapeTriesLeft = level.shapeTries;
+                ShowStopwatch(game, level.shapeCountdown);
             }
             else
             {
@@ -251,6 +252,16 @@ public class LevelManager : Behaviour
         if (AdManager.instance is { } ads && ads.IsAlive)
         {
             ads.LevelStart(dummylevelno, SelectedMod);
+        }
+    }
+
+    // Nothing counts down in a shape level unless it is drawn against the clock, so its stopwatch is put away
+    // rather than left showing a start value that never moves.
+    private static void ShowStopwatch(GameManager? game, bool shown)
+    {
+        if (Live.Is(game) && Live.Is(game.counter) && Live.Is(game.counter.timer))
+        {
+            game.counter.timer.SetActive(shown);
         }
     }
 
