@@ -276,7 +276,9 @@ public sealed class GameScreenTests
         game.OpenLevel(mode, level.Index);
         game.Run("""[ { "wait": 0.3 } ]""");
 
-        string[] texts = ["Canvas/HUD/Objective", "Canvas/HUD/InkGauge/InkTotal", "Canvas/HUD/InkGauge/InkLeft", "Canvas/HUD/Timer/TimerText"];
+        // A shape level without a clock puts its stopwatch away, so there is no countdown to read there.
+        string[] countdown = game.IsActive("Canvas/HUD/Timer") ? ["Canvas/HUD/Timer/TimerText"] : [];
+        string[] texts = ["Canvas/HUD/Objective", "Canvas/HUD/InkGauge/InkTotal", "Canvas/HUD/InkGauge/InkLeft", .. countdown];
         foreach (var contrast in new[] { false, true })
         {
             game.Runtime.Preferences.HighContrast = contrast;
