@@ -38,7 +38,7 @@ public partial class DrawingManager : Behaviour
     internal int centerOfMassCount;
     private RaycastHit hit;
 
-    /// <summary>Every collider under the finger, refilled each frame: a no-draw zone counts even where another body lies over it.</summary>
+    /// <summary>Every collider under the finger, refilled while a press is down: a no-draw zone counts even where another body lies over it.</summary>
     private readonly List<RaycastHit> underFinger = [];
     public LayerMask layerMask;
     private bool mouseHit;
@@ -306,7 +306,6 @@ public partial class DrawingManager : Behaviour
         }
 
         hit = Physics.Raycast(FollowerPosition2, Vec2.Zero, float.PositiveInfinity, layerMask);
-        Physics.RaycastAll(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask, underFinger);
         if (FixGetMouseButtonDown())
         {
             pressHeld = true;
@@ -453,6 +452,7 @@ public partial class DrawingManager : Behaviour
     private void initCanDraw()
     {
         canDraw = true;
+        Physics.RaycastAll(TouchWorld2, Vec2.Zero, float.PositiveInfinity, layerMask, underFinger);
         foreach (var under in underFinger)
         {
             if (under.Collider is { } collider && HasForbiddenTag(collider.SceneObject))

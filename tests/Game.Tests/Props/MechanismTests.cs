@@ -323,16 +323,23 @@ public sealed class MechanismTests
         Assert.Equal(shots, cannon.Fired);
     }
 
-    [Fact]
-    public void A_switched_off_cannon_stays_off_when_a_later_stroke_asks_it_to_fire()
+    /// <summary>A cannon with a hidden shot to fire, firing at once and every half second once started.</summary>
+    private static Cannon QuickCannon(PropsScene scene)
     {
-        var scene = new PropsScene();
         SceneObject ball = scene.Make("Shot", body: BodyType.Kinematic);
         ball.SetActive(false);
         var cannon = scene.Add<Cannon>(scene.Make("Cannon"));
         cannon.projectile = ball;
         cannon.firstDelay = 0;
         cannon.interval = 0.5f;
+        return cannon;
+    }
+
+    [Fact]
+    public void A_switched_off_cannon_stays_off_when_a_later_stroke_asks_it_to_fire()
+    {
+        var scene = new PropsScene();
+        var cannon = QuickCannon(scene);
         cannon.StartFiring();
         scene.Host.RunFor(0.6);
 
@@ -348,12 +355,7 @@ public sealed class MechanismTests
     {
         var scene = new PropsScene();
         var context = new PlayContext(scene, LevelType.SaveCharacter);
-        SceneObject ball = scene.Make("Shot", body: BodyType.Kinematic);
-        ball.SetActive(false);
-        var cannon = scene.Add<Cannon>(scene.Make("Cannon"));
-        cannon.projectile = ball;
-        cannon.firstDelay = 0;
-        cannon.interval = 0.5f;
+        var cannon = QuickCannon(scene);
         cannon.fireOnStart = true;
 
         scene.Host.RunFor(1.1);
