@@ -86,11 +86,13 @@ internal sealed class PieceFixtures
             AddChangedBox(fixture);
         }
 
-        if (outgrown && pieces.Count <= kept && body.World is not null)
+        if (outgrown && pieces.Count <= kept && body.World is { } moved)
         {
             // A reshaped piece left its broad-phase box, so it may touch something new. A fixture added above makes
-            // the world look for new contacts before its next step; without one, putting the body where it is does.
-            body.SetTransform(body.Position, body.Rotation);
+            // the world look for new contacts before its next step; without one, the pairs of the moved boxes are
+            // made now, as putting the body where it is would do, without resynchronising every other piece.
+            ContactManager contacts = moved.ContactManager;
+            contacts.BroadPhase.UpdatePairs(contacts.OnBroadphaseCollision);
         }
 
         if (changed)

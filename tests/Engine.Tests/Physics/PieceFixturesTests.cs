@@ -90,4 +90,26 @@ public class PieceFixturesTests
         Assert.Null(world.TestPoint(new AetherVector2(3, 0.1f)));
         Assert.NotNull(world.TestPoint(new AetherVector2(3, 5.1f)));
     }
+
+    [Fact]
+    public void PieceReshapedOntoABodyIsPairedWithItBeforeTheNextStep()
+    {
+        // No fixture is added, so nothing else makes the world look for the new pair before it steps.
+        AetherBody stroke = world.CreateBody(bodyType: AetherBodyType.Kinematic);
+        var pieces = new PieceFixtures(_ => { });
+        pieces.Update(stroke, Bar(1));
+        AetherBody box = world.CreateRectangle(0.5f, 0.5f, 1, new AetherVector2(2.5f, 0), bodyType: AetherBodyType.Dynamic);
+
+        Assert.True(pieces.Update(stroke, Bar(3)));
+
+        Assert.Contains(world.ContactList, c => c.FixtureA.Body == box || c.FixtureB.Body == box);
+    }
+
+    /// <summary>One thin convex piece from the origin to <paramref name="length"/> along x.</summary>
+    private static ConvexPieces Bar(float length)
+    {
+        var pieces = new ConvexPieces();
+        pieces.AddConvex([new(0, -0.05f), new(length, -0.05f), new(length, 0.05f), new(0, 0.05f)]);
+        return pieces;
+    }
 }
