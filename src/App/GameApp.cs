@@ -174,9 +174,10 @@ internal sealed class GameApp(AppOptions options)
         RaylibWindow window;
         try
         {
-            // Without --window the window opens as the player left it.
+            // Without --window the window opens as the player left it. A start that fails past the probe ends
+            // the run here, the same way, before the window library can take the process down with it.
             var last = options.WindowGiven ? null : runtime.Preferences.Window;
-            window = new RaylibWindow(last?.Width ?? options.Width, last?.Height ?? options.Height, iconFile: content.Resolve("sprites/ui/app_icon.png"));
+            window = new RaylibWindow(last?.Width ?? options.Width, last?.Height ?? options.Height, iconFile: content.Resolve("sprites/ui/app_icon.png"), startFailed: why => Environment.Exit(NoWindow(why)));
             if (last is { } placement)
             {
                 window.Restore(placement);

@@ -15,7 +15,11 @@ public sealed class RaylibWindow : IDisposable
     private WindowPlacement windowed;
 
     /// <param name="iconFile">A PNG for the window's icon; the icon drawn in code stands in when it is absent or unreadable.</param>
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline", string? iconFile = null)
+    /// <param name="startFailed">
+    /// Called with the window library's words when its start fails; it must end the process, since the library
+    /// dies inside the start after such a failure and this constructor would never return.
+    /// </param>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Inkline", string? iconFile = null, Action<string>? startFailed = null)
     {
         try
         {
@@ -29,7 +33,15 @@ public sealed class RaylibWindow : IDisposable
 
         // No multisampling: drawn lines carry their own soft edge, at a fraction of its cost.
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
+        if (startFailed is null)
+        {
+            Raylib_cs.Raylib.InitWindow(width, height, title);
+        }
+        else
+        {
+            WindowLibraryLog.WhileStarting(startFailed, () => Raylib_cs.Raylib.InitWindow(width, height, title));
+        }
+
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened: no display or no OpenGL.");

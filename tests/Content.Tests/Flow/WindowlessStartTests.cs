@@ -30,10 +30,15 @@ public sealed class WindowlessStartTests
         }, reason);
     }
 
-    /// <summary>The display opens, but the window library would die making its OpenGL context there.</summary>
+    /// <summary>
+    /// The display opens, but the window library would die making its OpenGL context there, or finds the
+    /// display gone when it starts (a server that ends with its first client, as one that collides with
+    /// another's display number does: the probe passes, the window library's own start fails).
+    /// </summary>
     [Theory]
     [InlineData("-extension GLX", null, "has no GLX extension")]
     [InlineData("", "2.1", "an OpenGL 3.3 context cannot be made")]
+    [InlineData("-terminate", null, "could not start the window: GLFW: Error: 65550 Description: X11: Failed to open display")]
     public async Task A_display_without_a_usable_OpenGL_ends_the_same_clean_way(string serverOptions, string? glVersion, string reason)
     {
         if (!OperatingSystem.IsLinux() || FindOnPath("Xvfb") is not { } xvfb)
