@@ -233,6 +233,8 @@ public class LevelManager : Behaviour
             Log.Error("The gameplay scene has no drawing controller; the level's drawing settings are not handed over.");
         }
 
+        ShowCountdownLength(game, level);
+
         // A shape level is drawn inside an area of its own canvas, seen through the main camera.
         if (LevelType == LevelType.DrawShape && Live.Is(level.canva))
         {
@@ -252,6 +254,17 @@ public class LevelManager : Behaviour
         if (AdManager.instance is { } ads && ads.IsAlive)
         {
             ads.LevelStart(dummylevelno, SelectedMod);
+        }
+    }
+
+    // The level hands its countdown over half a second after it comes alive; until then the stopwatch would
+    // show the scene's own start value, so it is given the level's figure from the first frame.
+    private static void ShowCountdownLength(GameManager? game, levelPrefabdata level)
+    {
+        if (Live.Is(game) && Live.Is(game.counter))
+        {
+            game.counter.startTime = level.TimeCount;
+            game.counter.settime();
         }
     }
 

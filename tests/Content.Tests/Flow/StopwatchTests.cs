@@ -23,17 +23,26 @@ public sealed class StopwatchTests
             store.SetInt("panelShow", 1);
         });
         session.Run(MenuRoute.Steps(level.Mode, level.Index, timeout: 30));
+        var firstFrame = SecondsShown(session);
 
         // Seen at once, after the level has handed over its countdown, and two seconds on.
         var seen = new List<(bool Shown, string? Seconds)>();
         foreach (var wait in new[] { "0.1", "1", "2" })
         {
             session.Run($$"""[ { "wait": {{wait}} } ]""");
-            seen.Add((session.IsActive(Stopwatch), ObjectPath.Resolve(session.Runtime, Seconds)?.GetComponent<Label>()?.Text));
+            seen.Add((session.IsActive(Stopwatch), SecondsShown(session)));
         }
 
         Assert.Equal(GameState.gameplay, GameManager.Instance!.GameState);
         Assert.All(seen, s => Assert.Equal(shown, s.Shown));
         Assert.Equal(counting, seen[1].Seconds != seen[2].Seconds);
+        if (shown)
+        {
+            // The level's own figure from the first frame on, never the scene's start value before it.
+            var length = ((int)MathF.Ceiling(GameManager.Instance.LevelManager!.levelPrefabdata!.TimeCount)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal((length, length), (firstFrame, seen[0].Seconds));
+        }
     }
+
+    private static string? SecondsShown(PlayerSession session) => ObjectPath.Resolve(session.Runtime, Seconds)?.GetComponent<Label>()?.Text;
 }
