@@ -1,6 +1,9 @@
 namespace Inkline.Game;
 
-/// <summary>The star row of one numbered level in the menu; a level never won shows no row at all.</summary>
+/// <summary>
+/// The star row of one numbered level of mode 2 in the menu; a level that mode 2 has not won yet, a locked
+/// one among them, shows no row at all.
+/// </summary>
 public sealed class MenuStars : Behaviour
 {
     public int levelIndex;
@@ -16,8 +19,10 @@ public sealed class MenuStars : Behaviour
 
     private void UpdateStars(int earned)
     {
+        // Stars are kept by level index whatever the mode, so the entry of this index may come from the
+        // same place in another mode. Mode 2 has won this level only once its progress has gone past it.
         var store = StarProgression.Instance;
-        var won = store is not null && store.IsAlive && store.data.levelStars.ContainsKey(levelIndex);
+        var won = store is not null && store.IsAlive && store.data.levelStars.ContainsKey(levelIndex) && PlayerPrefsManager.Getlevel(2) > levelIndex;
         for (var k = 0; k < stars.Length; k++)
         {
             var slot = stars[k];

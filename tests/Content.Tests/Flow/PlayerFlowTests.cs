@@ -96,6 +96,39 @@ public sealed class PlayerFlowTests
         AssertNoErrors(report);
     }
 
+    /// <summary>
+    /// Stars are kept by level index for every mode: a win of the rescue mode's second level is stored under
+    /// index 1, the key of mode 2's second level too. Mode 2's buttons show no row for it, locked or not.
+    /// </summary>
+    [Fact]
+    public void Stars_won_in_another_mode_show_on_no_button_of_the_levels_panel()
+    {
+        var session = new PlayerSession(store =>
+        {
+            Inkline.LevelLab.MenuRoute.Prepare(store, 0, 1);
+            store.SetInt("panelShow", 1);
+        });
+        session.Run(Inkline.LevelLab.MenuRoute.Steps(0, 1, timeout: 30));
+        session.RunSolution(0, 1, "win");
+        var panel = session.WaitForAny(10, "Canvas/CompletePanel", "Canvas/LowStarCompletePanel");
+        session.Run($$"""
+            [ { "click": "{{panel}}/Card/Home" },
+              { "waitFor": { "scene": "menu" } },
+              { "click": "Canvas/LevelsButton" },
+              { "wait": 0.1 } ]
+            """);
+
+        var stars = StarProgression.Instance!.data.levelStars;
+        Assert.Equal([0, 1], stars.Keys.Order());
+        Assert.Equal(0, session.Runtime.Store.GetInt("2level", 0));
+        Assert.True(session.IsActive("Canvas/LevelsPanel/Pack1/Level01/Open"), "mode 2's first level is open");
+        Assert.True(session.IsActive("Canvas/LevelsPanel/Pack1/Level02/Locked"), "mode 2's second level is locked");
+        foreach (var button in new[] { "Level01", "Level02" })
+        {
+            Assert.False(session.IsActive($"Canvas/LevelsPanel/Pack1/{button}/Stars/S1"), $"{button} shows the stars of the rescue mode's level {button[^1]}");
+        }
+    }
+
     private static IEnumerable<JsonObject> Events(JsonObject report) =>
         report["analytics"]!.AsArray().Select(e => e!.AsObject());
 

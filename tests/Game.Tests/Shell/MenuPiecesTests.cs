@@ -33,13 +33,20 @@ public class MenuPiecesTests
         Assert.Same(expected < 0 ? before : pictures[expected], image.Sprite);
     }
 
+    /// <summary>
+    /// Row of level index 4. Stars are kept by index for every mode, so an entry for 4 with mode 2's progress
+    /// at 4 or below was earned in another mode: the button is open but not won (progress 4), or locked.
+    /// </summary>
     [Theory]
-    [InlineData(false, 0, new[] { false, false, false })]
-    [InlineData(true, 2, new[] { true, true, false })]
-    [InlineData(true, 3, new[] { true, true, true })]
-    public void StarRowShowsEarnedStarsAndHidesForLevelsNeverWon(bool won, int earned, bool[] on)
+    [InlineData(false, 0, 10, null)]
+    [InlineData(true, 2, 5, new[] { true, true, false })]
+    [InlineData(true, 3, 10, new[] { true, true, true })]
+    [InlineData(true, 3, 4, null)]
+    [InlineData(true, 2, 0, null)]
+    public void StarRowShowsEarnedStarsAndHidesForLevelsModeTwoNeverWon(bool entry, int earned, int progress, bool[]? on)
     {
         var shell = new ShellHost();
+        PlayerPrefsManager.Setlevel(2, progress);
         var starOn = ShellHost.Picture("on");
         var starOff = ShellHost.Picture("off");
         Image[] slots = [];
@@ -53,15 +60,15 @@ public class MenuPiecesTests
             slots = [.. Enumerable.Range(0, 3).Select(i => ShellHost.Make<Image>("Star" + i))];
             row.stars = slots;
         });
-        if (won)
+        if (entry)
         {
             StarProgression.Instance!.data.levelStars[4] = earned;
         }
 
         shell.Step();
 
-        Assert.All(slots, s => Assert.Equal(won, s.SceneObject.ActiveSelf));
-        if (won)
+        Assert.All(slots, s => Assert.Equal(on is not null, s.SceneObject.ActiveSelf));
+        if (on is not null)
         {
             Assert.Equal(on, slots.Select(s => s.Sprite == starOn));
         }
