@@ -188,6 +188,18 @@ public partial class DrawingManager
         }
 
         var release = Live.Is(mousePointer) ? FollowerPosition2 - ClonePosition2 : Vec2.Zero;
+
+        // An edge stroke collides along its release piece as well, so that piece must pass the test every
+        // sample passes; when it would cross an earlier stroke or a no-draw zone the stroke ends at its last sample.
+        if (colliderType == ColliderTypeChoices.Edge_Collider && newVerticies.Count > 0)
+        {
+            var offset = ClonePosition2;
+            if (!IsWayClear(newVerticies[^1] + offset, release + offset))
+            {
+                release = newVerticies[^1];
+            }
+        }
+
         newVerticies.Add(release);
         var count = newVerticies.Count;
         if (colliderType == ColliderTypeChoices.Polygon_Collider)

@@ -130,10 +130,16 @@ public partial class DrawingManager : Behaviour
     /// <summary>The pass test's hits, refilled for every sample rather than made anew.</summary>
     private readonly List<RaycastHit> passHits = [];
 
-    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag.</summary>
+    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag; shows the block line.</summary>
     public bool CanPassWhenDraw(Vec2 begin, Vec2 end)
     {
         SetBlockLineVisiable(true);
+        return IsWayClear(begin, end);
+    }
+
+    /// <summary>The pass test itself, without touching the block line: also asked of a stroke's release point.</summary>
+    private bool IsWayClear(Vec2 begin, Vec2 end)
+    {
         var drawingLayer = Physics.NameToLayer(drawingLayerName);
         var way = end - begin;
         Physics.RaycastAll(begin, way, way.Length(), LayerMask.Everything, passHits);

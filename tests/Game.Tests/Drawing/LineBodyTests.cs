@@ -133,10 +133,40 @@ public class LineBodyTests
         return outline;
     }
 
-    [Fact]
-    public void An_edge_stroke_keeps_the_release_point()
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("a no-draw zone", false)]
+    [InlineData("an earlier stroke", false)]
+    public void An_edge_stroke_keeps_the_release_point_when_its_last_piece_passes_as_every_sample_must(string across, bool kept)
     {
-        var drawing = new PinnedDrawing(d => d.colliderType = ColliderTypeChoices.Edge_Collider);
+        var drawing = new PinnedDrawing(
+            d =>
+            {
+                d.colliderType = ColliderTypeChoices.Edge_Collider;
+                d.fixedPosition = true;
+                d.drawCount = 3;
+                d.tagCantDraw = "Spike";
+            },
+            extra: _ =>
+            {
+                if (across == "a no-draw zone")
+                {
+                    var zone = new SceneObject("Zone") { Tag = "Spike" };
+                    zone.Transform.Position = new Vector3(1, 2.5f, 0);
+                    var box = zone.AddComponent<BoxCollider>();
+                    box.Size = new Vector2(1, 0.2f);
+                    box.IsTrigger = true;
+                }
+            });
+        if (across == "an earlier stroke")
+        {
+            drawing.Stroke(PinnedDrawing.Line(new Vector2(0, 2.5f), new Vector2(2, 2.5f), 5));
+        }
+        else
+        {
+            drawing.Stroke(new Vector2(-3, -1), new Vector2(-2.5f, -1), new Vector2(-2, -1));
+        }
+
         drawing.Press(new Vector2(-1.2f, 2));
         drawing.MoveFinger(new Vector2(-1, 2));
         drawing.Sample(new Vector2(0, 2));
@@ -144,11 +174,13 @@ public class LineBodyTests
         drawing.Follower.Transform.Position = new Vector3(1, 3, 0);
         drawing.Release();
 
-        var stroke = drawing.StrokeObject(0)!;
+        var stroke = drawing.StrokeObject(1)!;
         Assert.Null(stroke.GetComponent<PolygonCollider>());
         var edge = stroke.GetComponent<EdgeCollider>()!;
         Assert.True(edge.Enabled);
-        Assert.Equal(new Vector2(1, 3), edge.Points[^1]);
+        Assert.Equal(kept ? new Vector2(1, 3) : new Vector2(1, 2), edge.Points[^1]);
+        Assert.Equal(1, drawing.Drawing.drawsRemaining);
+        Assert.False(drawing.Drawing.blockLine!.SceneObject.ActiveSelf);
     }
 
     [Fact]
