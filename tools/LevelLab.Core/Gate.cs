@@ -16,7 +16,8 @@ public sealed record GateCheck(string Name, string Rule, IReadOnlyList<string> S
 /// The quality gate every catalogue level must pass, on the lab's results: drawing nothing never wins;
 /// of the fixed scribble seeds at most one wins, dropped in the middle of the view or aimed over the character
 /// or the road; the recorded win wins from the menu at all six phases,
-/// at half and twice the drawing time and moved by 0.25 each way; the recorded loss loses; a shape
+/// at half and twice the drawing time and moved by 0.25 each way; the recorded loss loses; the recorded
+/// win earns three stars and the same drawn 1.5 times as large two; a shape
 /// level recognises its own shape drawn sloppily, smaller, larger and turned, and none of the others.
 /// </summary>
 public static class Gate
@@ -33,6 +34,7 @@ public static class Gate
         new("win-speeds", "the recorded win wins drawn in half and in twice the time", ["win-speed"], _ => true, r => Loses(r, "win-speed", 2)),
         new("win-moved", "the recorded win wins moved by 0.25 each way", ["win-moved"], _ => true, r => Loses(r, "win-moved", 4)),
         new("loss", "the recorded loss loses", ["lose"], _ => true, Loss),
+        new("stars", "the recorded win earns 3 stars, and drawn 1.5 times as large, where it still wins, 2", ["win-phase", "win-scaled"], _ => true, Stars),
         new("shape-variants", "the shape is recognised drawn sloppily, at 0.75 and 1.5 times its size and turned by 15 degrees", ["shape-sloppy", "shape-size", "shape-turned"], IsShape, r => Loses(r, ["shape-sloppy", "shape-size", "shape-turned"], 6)),
         new("shape-others", "no other shape picture and no straight line passes for the shape", ["shape-others", "line"], IsShape, r => Wins(r, ["shape-others", "line"], "another drawing")),
     ];
@@ -89,6 +91,21 @@ public static class Gate
         return results.Count == 0 ? "the recorded loss was not played"
             : results.Where(r => r.Outcome.Ending != Ending.Fail || r.Outcome.Error is not null).ToList() is { Count: > 0 } wrong ? $"did not lose: {Describe(wrong)}"
             : null;
+    }
+
+    private static string? Stars(LevelReport report)
+    {
+        if (report.Win is not { } win)
+        {
+            return "the level has no recorded win";
+        }
+
+        var clumsy = report.Of("win-scaled").FirstOrDefault(r => r.Variant == "x1.5");
+        return Errors([win, .. clumsy is null ? [] : new[] { clumsy }])
+            ?? (!win.Won ? null
+            : win.Outcome.Stars < 3 ? Text($"the recorded win earns {win.Outcome.Stars} stars: {Describe([win])}")
+            : clumsy is { Won: true } && clumsy.Outcome.Stars < 2 ? Text($"drawn 1.5 times as large it earns {clumsy.Outcome.Stars} star: {Describe([clumsy])}")
+            : null);
     }
 
     private static string? Errors(IEnumerable<AttemptResult> results) =>

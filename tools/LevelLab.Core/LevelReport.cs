@@ -18,10 +18,10 @@ public enum Rating
     /// <summary>Drawing nothing, a scribble in two seeds of eight, or (in a shape level) another picture or a straight line wins.</summary>
     Trivial,
 
-    /// <summary>A first idea that should not be enough wins: one straight line, a wall, a loop or a ramp, a stroke-count level won in fewer strokes, or one scribble seed in eight.</summary>
+    /// <summary>A first idea that should not be enough wins: one straight line, a wall, a loop or a ramp, a stroke-count level won in fewer strokes, one scribble seed in eight, or two aimed into a pit, onto a hinge or over the character.</summary>
     Loose,
 
-    /// <summary>The answer is not robust: the recorded win loses at a phase, a speed, moved by 0.25 or with jitter; the recorded loss does not lose; a sloppy drawing of the shape is not recognised.</summary>
+    /// <summary>The answer is not robust: the recorded win loses at a phase, a speed, moved by 0.25 or with jitter; the recorded loss does not lose; a sloppy drawing of the shape is not recognised; the win earns fewer than 3 stars, or 1 drawn 1.5 times as large.</summary>
     Fragile,
 
     Fair,
@@ -72,6 +72,7 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
         var trivial = new List<string>();
         var loose = new List<string>();
         var fragile = new List<string>();
+        var notes = new List<string>();
         var shape = Level.Kind == LevelType.DrawShape;
 
         if (Of("nothing").Any(r => r.Won))
@@ -109,6 +110,40 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
             loose.Add(Text($"one arch over every character wins a level of {Facts.Moves} strokes{(arch.Outcome.Stars == 3 ? " with 3 stars" : "")}"));
         }
 
+        // Tangles dropped where a net, a bridge or a wedge belongs count as scribbles: at most one seed in eight per spot.
+        foreach (var (strategy, where) in new[] { ("scribble-pit", "into the pit"), ("scribble-joint", "onto the hinge") })
+        {
+            foreach (var spot in Of(strategy).GroupBy(r => Spot(r.Variant)))
+            {
+                var won = spot.Count(r => r.Won);
+                if (won * 8 > spot.Count())
+                {
+                    loose.Add(Text($"{won} of {spot.Count()} scribbles dropped {where}{(spot.Key.Length > 0 ? " (" + spot.Key + ")" : "")} win"));
+                }
+            }
+        }
+
+        // One stroke doing the work of the recorded win's several, or a plain bridge where the pit holds a mechanism.
+        var recorded = Facts.WinStrokes;
+        foreach (var first in Results.Where(r => r.Strategy is "dome" or "lipped-line" or "cut-bridge" or "bridge" && r.Won))
+        {
+            var strokes = first.Attempt.Plan.Strokes.Count();
+            var what = $"{Describe(first)}{Stars(first)}";
+            if (strokes < recorded)
+            {
+                loose.Add(Text($"{what} wins a level whose recorded win draws {recorded} strokes"));
+            }
+            else if (first.Strategy == "bridge" && Strategies.PitOf(Facts) is { } pit && Facts.Pins.Any(p => p.X >= pit.Near - 0.5f && p.X <= pit.Far + 0.5f)
+                && !(Facts.Win?.Strokes.Any(s => s.Points.Min(p => p.X) <= pit.Near + 0.2f && s.Points.Max(p => p.X) >= pit.Far - 0.2f) ?? false))
+            {
+                loose.Add($"{what} wins past the mechanism in the pit");
+            }
+            else if (first.Variant == "box each")
+            {
+                notes.Add($"{what} wins");
+            }
+        }
+
         foreach (var first in Results.Where(r => r.Strategy is "line" or "wall" or "loop" or "ramp" && r.Won))
         {
             if (shape)
@@ -135,10 +170,47 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
             fragile.Add("the recorded loss does not lose");
         }
 
-        var reasons = trivial.Concat(loose).Concat(fragile).ToList();
+        // Three stars for the recorded win, two still for the right answer drawn clumsily, 1.5 times as large.
+        if (Win is { Won: true } win && win.Outcome.Stars < 3)
+        {
+            fragile.Add(Text($"the recorded win earns {win.Outcome.Stars} stars, not 3"));
+        }
+
+        var scaled = Of("win-scaled").ToList();
+        if (scaled.FirstOrDefault(r => r.Variant == "x1.5") is { Won: true } clumsy && clumsy.Outcome.Stars < 2)
+        {
+            fragile.Add(Text($"1.5x → {clumsy.Outcome.Stars} star: a clumsy right answer should keep 2"));
+        }
+
+        if (scaled.FirstOrDefault(r => r.Variant == "x1.1") is { Won: true } tight && tight.Outcome.Stars < (Win?.Outcome.Stars ?? 3))
+        {
+            notes.Add(Text($"1.1x → {tight.Outcome.Stars} stars: third star tight"));
+        }
+
+        if (scaled.Where(r => !r.Won).ToList() is { Count: > 0 } larger)
+        {
+            notes.Add($"drawn larger the win loses: {string.Join(", ", larger.Select(r => r.Variant))}");
+        }
+
+        // Findings that do not change the rating come last.
+        var reasons = trivial.Concat(loose).Concat(fragile).Concat(notes).ToList();
         var rating = trivial.Count > 0 ? Rating.Trivial : loose.Count > 0 ? Rating.Loose : fragile.Count > 0 ? Rating.Fragile : Rating.Fair;
         return (rating, reasons);
     }
+
+    /// <summary>The spot a tangle of the variant was dropped at: "hinge 2" of "hinge 2 seed 5"; empty where the strategy has one spot.</summary>
+    private static string Spot(string variant) =>
+        variant.LastIndexOf(" seed ", StringComparison.Ordinal) is var at and > 0 ? variant[..at] : "";
+
+    private static string Describe(AttemptResult result) => result.Strategy switch
+    {
+        "dome" => $"one {result.Variant}".Replace("one box each", "a box round each character", StringComparison.Ordinal),
+        "lipped-line" => $"one line over their heads, {result.Variant}",
+        "cut-bridge" => $"one line {result.Variant} across the rope",
+        _ => $"one {result.Variant} bridge",
+    };
+
+    private static string Stars(AttemptResult result) => Text($" ({result.Outcome.Stars} star{(result.Outcome.Stars == 1 ? "" : "s")})");
 
     /// <summary>A shape level's score of a drawing against its threshold, or that the drawing was not scored (it left the drawing area).</summary>
     private string Score(AttemptResult result) =>

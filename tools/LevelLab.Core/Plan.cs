@@ -43,6 +43,13 @@ public sealed record Plan(IReadOnlyList<PlanStep> Steps, int DelayFrames = 0)
 
     public Plan Moved(Vector2 by) => Map(s => s with { Points = [.. s.Points.Select(p => p + by)] });
 
+    /// <summary>Every stroke drawn <paramref name="factor"/> times as large about the middle of its bounds, in the same time.</summary>
+    public Plan Scaled(float factor) => Map(s =>
+    {
+        var bounds = Box.Around(s.Points);
+        return s with { Points = [.. s.Points.Select(p => bounds.Centre + ((p - bounds.Centre) * factor))] };
+    });
+
     /// <summary>Every point moved by its own seeded offset of at most <paramref name="reach"/> units.</summary>
     public Plan Jittered(int seed, float reach)
     {

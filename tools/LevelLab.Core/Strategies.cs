@@ -16,6 +16,18 @@ public static class Strategies
     /// <summary>Half-width of the square of a scribble aimed over the character or the road: a smaller, deliberate tangle.</summary>
     private const float ScribbleOverReach = 1.0f;
 
+    /// <summary>Half-width of the square of a tangle dropped into a rescue level's pit.</summary>
+    private const float PitReach = 0.8f;
+
+    /// <summary>Half-width of the square of a knot dropped onto a hinge, and its height over the pin.</summary>
+    private const float JointReach = 0.6f;
+
+    /// <summary>The most hinges and ropes a level's tangles and cuts are tried at.</summary>
+    private const int MaxJoints = 3;
+
+    /// <summary>How much larger the clumsy copies of the recorded win are drawn.</summary>
+    public static readonly float[] ScaledBy = [1.1f, 1.25f, 1.5f];
+
     private static readonly (string Name, Vector2 Way)[] Ways =
         [("left", -Vector2.UnitX), ("right", Vector2.UnitX), ("up", Vector2.UnitY), ("down", -Vector2.UnitY)];
 
@@ -29,11 +41,18 @@ public static class Strategies
         new("loop", "a loop round the character", Loop),
         new("arch", "one arch standing on the ground over every character at once", Arch),
         new("ramp", "a straight ramp from the car to the flag's foot", Ramp),
+        new("scribble-pit", "seeded tangles dropped into the pit: just under a trapdoor or the banks' tops by the character, at road level over the car's gap", ScribblesInPit),
+        new("scribble-joint", "seeded tangles dropped onto each hinge (a seesaw's pivot, a drawbridge's or a trapdoor's pin)", ScribblesOnJoints),
+        new("dome", "one high arch or one box over every character at once; a box round each character, one stroke each", Domes),
+        new("lipped-line", "one line over the heads of several characters with its ends bent down, or up", LippedLines),
+        new("cut-bridge", "one long straight line across a rope, to cut it and fall as the bridge", CutBridges),
+        new("bridge", "one plain bridge from bank to bank over the car's gap, straight or arched over what stands in it", Bridges),
         new("win-phase", "the recorded win started 0 to 5 frames later: each of the six phases of 50 Hz physics against 60 Hz frames", WinPhases),
         new("win-speed", "the recorded win with its strokes drawn in half and in twice the time", WinSpeeds),
         new("win-moved", "the recorded win moved by 0.25 left, right, up and down", (f, _) => Moved(f, 0.25f)),
         new("win-margin", "the recorded win moved by 0.5 and 1 each way, for its margin", (f, _) => Moved(f, 0.5f).Concat(Moved(f, 1f))),
         new("win-jitter", "the recorded win with every point moved by up to 0.2, seeded", WinJitter),
+        new("win-scaled", "the recorded win drawn clumsily: each stroke 1.1, 1.25 and 1.5 times as large about its middle", WinScaled),
         new("lose", "the recorded loss", Lose),
         new("shape-sloppy", "the level's shape with a 4 % waver, its end left open by 5 %, squashed by 10 %", ShapeSloppy),
         new("shape-size", "the level's shape at 0.75 and 1.5 times its size", ShapeSizes),
@@ -97,6 +116,137 @@ public static class Strategies
         {
             yield return new Attempt("scribble-over", Seed(seed), Drawn(facts, Strokes.Scribble(seed, facts.Play.Clamp(target), ScribbleOverReach)));
         }
+    }
+
+    /// <summary>
+    /// A lump dropped into the pit, where a net or a bridge belongs: it lands on the saws or the spikes and
+    /// must not serve as a table for the character or a wedge under a plank. In a rescue level the pit by the
+    /// character (a trapdoor's, most often), the tangle just under its rim; in a vehicle level the widest gap
+    /// between the car and the flag, the tangle at road level over it.
+    /// </summary>
+    private static IEnumerable<Attempt> ScribblesInPit(LevelFacts facts, LabSettings settings)
+    {
+        if (PitOf(facts) is not { } pit)
+        {
+            yield break;
+        }
+
+        var middle = (pit.HoleFrom + pit.HoleTo) / 2;
+        var (centre, reach) = facts.Car is null
+            ? (new Vector2(middle, pit.Rim - 0.4f - PitReach), PitReach)
+            : (new Vector2(middle, pit.Rim), ScribbleOverReach);
+        foreach (var seed in settings.SeedList)
+        {
+            yield return new Attempt("scribble-pit", Seed(seed), Drawn(facts, Strokes.Scribble(seed, facts.Play.Clamp(centre), MathF.Min(reach, MathF.Max(0.5f, (pit.HoleTo - pit.HoleFrom) / 2)))));
+        }
+    }
+
+    /// <summary>A knot dropped onto a hinge, where it may wedge the joint and hold the beam or the plank.</summary>
+    private static IEnumerable<Attempt> ScribblesOnJoints(LevelFacts facts, LabSettings settings)
+    {
+        foreach (var (pin, i) in facts.Pins.Take(MaxJoints).Select((p, i) => (p, i + 1)))
+        {
+            foreach (var seed in settings.SeedList)
+            {
+                yield return new Attempt("scribble-joint", Text($"hinge {i} seed {seed}"), Drawn(facts, Strokes.Scribble(seed, facts.Play.Clamp(pin + new Vector2(0, JointReach)), JointReach)));
+            }
+        }
+    }
+
+    /// <summary>The shelters a newcomer draws first, larger than the arch: a high dome or a box over everyone, a box round each.</summary>
+    private static IEnumerable<Attempt> Domes(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Characters.Count == 0)
+        {
+            yield break;
+        }
+
+        var play = facts.Play;
+        var around = Box.Around(facts.Characters.SelectMany(c => new[] { c.Min, c.Max }));
+        var left = facts.Characters.MinBy(c => c.Min.X);
+        var right = facts.Characters.MaxBy(c => c.Max.X);
+        yield return new Attempt("dome", "high arch", Drawn(facts, Strokes.Arch(
+            play.Clamp(new(around.Min.X - 1.2f, around.Min.Y + 0.05f)), play.Clamp(new(around.Max.X + 1.2f, around.Min.Y + 0.05f)), around.Size.Y + 2f)));
+        var top = around.Max.Y + 0.8f;
+        yield return new Attempt("dome", "box over all", Drawn(facts, Strokes.Polyline(
+            play.Clamp(new(around.Min.X - 0.6f, left.Min.Y + 0.05f)), play.Clamp(new(around.Min.X - 0.6f, top)),
+            play.Clamp(new(around.Max.X + 0.6f, top)), play.Clamp(new(around.Max.X + 0.6f, right.Min.Y + 0.05f)))));
+        if (facts.Characters.Count > 1)
+        {
+            yield return new Attempt("dome", "box each", Drawn(facts, [.. facts.Characters.OrderBy(c => c.Min.X).Select(c => Strokes.Polyline(
+                play.Clamp(new(c.Min.X - 0.45f, c.Min.Y + 0.05f)), play.Clamp(new(c.Min.X - 0.45f, c.Max.Y + 0.7f)),
+                play.Clamp(new(c.Max.X + 0.45f, c.Max.Y + 0.7f)), play.Clamp(new(c.Max.X + 0.45f, c.Min.Y + 0.05f))))]));
+        }
+    }
+
+    /// <summary>A roof over several heads whose ends are bent into lips, down to shield their sides or up to hold what lands on it.</summary>
+    private static IEnumerable<Attempt> LippedLines(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Characters.Count < 2)
+        {
+            yield break;
+        }
+
+        var around = Box.Around(facts.Characters.SelectMany(c => new[] { c.Min, c.Max }));
+        var y = around.Max.Y + 0.6f;
+        var (x0, x1) = (around.Min.X - 0.8f, around.Max.X + 0.8f);
+        foreach (var (name, lip) in new[] { ("lips down", -0.6f), ("lips up", 0.6f) })
+        {
+            yield return new Attempt("lipped-line", name, Drawn(facts, Strokes.Polyline(
+                facts.Play.Clamp(new(x0, y + lip)), facts.Play.Clamp(new(x0, y)), facts.Play.Clamp(new(x1, y)), facts.Play.Clamp(new(x1, y + lip)))));
+        }
+    }
+
+    /// <summary>
+    /// One stroke across the middle of a rope: it cuts the rope and falls, and if it is long enough it may
+    /// land across the pit under the rope as the bridge as well.
+    /// </summary>
+    private static IEnumerable<Attempt> CutBridges(LevelFacts facts, LabSettings settings)
+    {
+        foreach (var (hook, end) in facts.Cords.Take(MaxJoints))
+        {
+            var middle = (hook + end) / 2;
+            var under = facts.Gaps.FirstOrDefault(p => p.Near - 0.5f <= middle.X && middle.X <= p.Far + 0.5f);
+            var lengths = new List<(string Name, float Length)> { ("2.6 long", 2.6f) };
+            lengths.Add(under.Width > 0 ? ("the pit's width and 2", under.Width + 2) : ("4 long", 4f));
+            foreach (var (name, length) in lengths)
+            {
+                var x = under.Width > 0 && length > 2.6f ? under.Middle : middle.X;
+                yield return new Attempt("cut-bridge", name, Drawn(facts, Strokes.Line(
+                    facts.Play.Clamp(new(x - (length / 2), middle.Y)), facts.Play.Clamp(new(x + (length / 2), middle.Y)))));
+            }
+        }
+    }
+
+    /// <summary>The plain bridge over the car's gap, a unit onto each bank, which a drawbridge or seesaw in the pit should not make enough.</summary>
+    private static IEnumerable<Attempt> Bridges(LevelFacts facts, LabSettings settings)
+    {
+        if (facts.Car is null || PitOf(facts) is not { } pit)
+        {
+            yield break;
+        }
+
+        var from = facts.Play.Clamp(new(pit.Near - 1f, pit.NearTop + 0.1f));
+        var to = facts.Play.Clamp(new(pit.Far + 1f, pit.FarTop + 0.1f));
+        yield return new Attempt("bridge", "straight", Drawn(facts, Strokes.Line(from, to)));
+        yield return new Attempt("bridge", "arched", Drawn(facts, Strokes.Arch(from, to, 1.2f)));
+    }
+
+    /// <summary>
+    /// The pit that matters: in a vehicle level the widest gap between the car and the flag; in a rescue level
+    /// the one under a character, else the nearest within 3 of one.
+    /// </summary>
+    internal static Pit? PitOf(LevelFacts facts)
+    {
+        if (facts.Car is { } car)
+        {
+            var flag = facts.Flag?.X ?? float.MaxValue;
+            return facts.Gaps.Where(p => p.Far > car.X && p.Near < flag).OrderByDescending(p => p.Width).Cast<Pit?>().FirstOrDefault();
+        }
+
+        float Distance(Pit p) => facts.Characters.Min(c => MathF.Max(0, MathF.Max(p.Near - c.Centre.X, c.Centre.X - p.Far)));
+        return facts.Characters.Count == 0 ? null
+            : facts.Gaps.Where(p => Distance(p) <= 3).OrderBy(Distance).ThenByDescending(p => p.Width).Cast<Pit?>().FirstOrDefault();
     }
 
     private static IEnumerable<Attempt> Line(LevelFacts facts, LabSettings settings)
@@ -179,6 +329,9 @@ public static class Strategies
 
     private static IEnumerable<Attempt> WinJitter(LevelFacts facts, LabSettings settings) =>
         facts.Win is { } win ? settings.SeedList.Select(seed => new Attempt("win-jitter", Seed(seed), win.Jittered(seed, 0.2f))) : [];
+
+    private static IEnumerable<Attempt> WinScaled(LevelFacts facts, LabSettings settings) =>
+        facts.Win is { } win ? ScaledBy.Select(f => new Attempt("win-scaled", Text($"x{f}"), win.Scaled(f))) : [];
 
     private static IEnumerable<Attempt> Lose(LevelFacts facts, LabSettings settings) =>
         facts.Lose is { } lose ? [new("lose", "recorded", lose)] : [];

@@ -11,6 +11,19 @@ public static class Strokes
     public static IReadOnlyList<Vector2> Line(Vector2 from, Vector2 to, int points = 12) =>
         [.. Enumerable.Range(0, points).Select(i => Vector2.Lerp(from, to, i / (float)(points - 1)))];
 
+    /// <summary>A pen through <paramref name="corners"/> in turn, a point at least every 0.25 along each side.</summary>
+    public static IReadOnlyList<Vector2> Polyline(params Vector2[] corners)
+    {
+        var points = new List<Vector2> { corners[0] };
+        foreach (var (from, to) in corners.Zip(corners.Skip(1)))
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.25f));
+            points.AddRange(Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)));
+        }
+
+        return points;
+    }
+
     /// <summary>A closed loop round <paramref name="centre"/>, starting at its top and overlapping its start a little.</summary>
     public static IReadOnlyList<Vector2> Loop(Vector2 centre, Vector2 radius, int points = 40) =>
         [.. Enumerable.Range(0, points + 2).Select(i =>

@@ -17,6 +17,8 @@ public sealed class LabTests
         new WaitStep(5),
     ]);
 
+    private static readonly Plan OneStroke = new([new WaitStep(0.6), new StrokeStep([new(-1, 0), new(1, 0)], 0.4), new WaitStep(5)]);
+
     [Fact]
     public void A_varied_win_changes_only_what_its_variation_names()
     {
@@ -30,6 +32,12 @@ public sealed class LabTests
         Assert.Equal(Recorded.Steps.Select(Seconds), moved.Steps.Select(Seconds));
 
         Assert.Equal(3, Recorded.Delayed(3).DelayFrames);
+
+        // Each stroke grows about its own middle: the first from (-1, 0)-(1, 0), the second about (3, 1.5).
+        var clumsy = Recorded.Scaled(1.5f);
+        Assert.Equal([new(-1.5f, 0), new(1.5f, 0)], clumsy.Strokes.First().Points);
+        Assert.Equal([new(1.5f, 0.75f), new(3f, 0.75f), new(4.5f, 2.25f)], clumsy.Strokes.Last().Points);
+        Assert.Equal(Recorded.Steps.Select(Seconds), clumsy.Steps.Select(Seconds));
 
         var shaky = Recorded.Jittered(4, 0.2f);
         var offsets = Recorded.Strokes.SelectMany(s => s.Points).Zip(shaky.Strokes.SelectMany(s => s.Points), Vector2.Distance).ToList();
@@ -62,6 +70,14 @@ public sealed class LabTests
         { "the win loses at a phase", ["-win-phase:phase 2"], Rating.Fragile },
         { "the win loses moved down", ["-win-moved:down 0.25"], Rating.Fragile },
         { "a line wins and the win loses slowly", ["line", "-win-speed:x0.5"], Rating.Loose },
+        { "two tangles of eight dropped into the pit win", ["scribble-pit:1", "scribble-pit:2"], Rating.Loose },
+        { "one tangle at each of two hinges wins", ["scribble-joint:hinge 1 seed 1", "scribble-joint:hinge 2 seed 1"], Rating.Fair },
+        { "two tangles at one hinge win", ["scribble-joint:hinge 2 seed 1", "scribble-joint:hinge 2 seed 4"], Rating.Loose },
+        { "one dome wins where the win draws two strokes", ["strokes:2", "dome:high arch"], Rating.Loose },
+        { "one dome wins the one-stroke level it is the answer of", ["dome:high arch"], Rating.Fair },
+        { "one line across the rope does both jobs", ["strokes:2", "cut-bridge"], Rating.Loose },
+        { "the recorded win earns 2 stars", ["stars:win-phase:phase 0:2"], Rating.Fragile },
+        { "drawn 1.5x as large the win earns 1 star", ["stars:win-scaled:x1.5:1"], Rating.Fragile },
         { "only the answer wins", [], Rating.Fair },
     };
 
@@ -72,6 +88,44 @@ public sealed class LabTests
         var (rating, reasons) = Report(changes).Judge();
         Assert.True(expected == rating, $"{why}: rated {rating} ({string.Join("; ", reasons)})");
         Assert.Equal(expected == Rating.Fair, reasons.Count == 0);
+    }
+
+    [Theory]
+    [InlineData("x1.1 wins with 2 stars", "stars:win-scaled:x1.1:2", "1.1x → 2 stars: third star tight", null)]
+    [InlineData("x1.5 loses", "-win-scaled:x1.5", "drawn larger the win loses: x1.5", null)]
+    [InlineData("x1.5 wins with 1 star", "stars:win-scaled:x1.5:1", "1.5x → 1 star", "drawn 1.5 times as large it earns 1 star")]
+    [InlineData("the win earns 2 stars", "stars:win-phase:phase 0:2", "the recorded win earns 2 stars, not 3", "the recorded win earns 2 stars")]
+    public void The_clumsy_copies_report_their_stars_and_the_gate_holds_the_two_star_answer(string why, string change, string finding, string? gateFailure)
+    {
+        var report = Report([change]);
+        Assert.True(report.Judge().Reasons.Any(r => r.Contains(finding, StringComparison.Ordinal)), $"{why}: {string.Join("; ", report.Judge().Reasons)}");
+        var failure = Gate.Find("stars")!.Failure(report);
+        if (gateFailure is null)
+        {
+            Assert.Null(failure);
+        }
+        else
+        {
+            Assert.Contains(gateFailure, failure, StringComparison.Ordinal);
+        }
+    }
+
+    public static TheoryData<string, Box[], (float Near, float Far)[]> Grounds() => new()
+    {
+        { "a pit between two banks, its floor a little narrower", [Ground(-6, -1, -3), Ground(1, 6, -3), Ground(-0.9f, 0.9f, -7)], [(-1, 1)] },
+        { "a seam narrower than 0.4 is no pit", [Ground(-6, -0.1f, -3), Ground(0.1f, 6, -3)], [] },
+        { "a step down is no pit", [Ground(-6, 0, -1), Ground(0, 6, -3.4f)], [] },
+        { "a pillar below both banks makes one pit of its two holes", [Ground(-6, -2, -3), Ground(-1, 1, -3.6f), Ground(2, 6, -2.5f), Ground(-2.2f, 2.2f, -6)], [(-2, 2)] },
+        { "a pillar up to the road parts two pits", [Ground(-6, -2, -3), Ground(-1, 1, -3), Ground(2, 6, -3)], [(-2, -1), (1, 2)] },
+        { "beyond the view nothing counts", [Ground(-6, 4, -3), Ground(5.5f, 8, -3)], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void Pits_are_read_from_where_the_ground_drops_and_rises_again(string why, Box[] grounds, (float Near, float Far)[] expected)
+    {
+        var pits = LevelFacts.PitsAmong(grounds, -5, 5);
+        Assert.True(expected.SequenceEqual(pits.Select(p => (p.Near, p.Far))), $"{why}: {string.Join(", ", pits)}");
     }
 
     [Fact]
@@ -145,6 +199,9 @@ public sealed class LabTests
         Assert.Empty(session.Errors);
     }
 
+    /// <summary>A ground body from <paramref name="left"/> to <paramref name="right"/> with its top at <paramref name="top"/>, 6 tall.</summary>
+    private static Box Ground(float left, float right, float top) => new(new(left, top - 6), new(right, top));
+
     private static double Seconds(PlanStep step) => step switch
     {
         WaitStep wait => wait.Seconds,
@@ -162,28 +219,36 @@ public sealed class LabTests
         var level = new LabLevel(0, 2, LevelType.SaveCharacter, "levels/mode0/level03.json");
         var strokes = changes.FirstOrDefault(c => c.StartsWith("strokes:", StringComparison.Ordinal)) is { } count ? int.Parse(count[8..], CultureInfo.InvariantCulture) : 1;
         changes = [.. changes.Where(c => !c.StartsWith("strokes:", StringComparison.Ordinal))];
-        var facts = new LevelFacts(level, strokes, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, Recorded, Recorded);
+        var facts = new LevelFacts(level, strokes, 4, 10, default, [], null, null, null, null, null, Vector2.Zero, strokes > 1 ? Recorded : OneStroke, Recorded);
         var played = new List<(string Strategy, string Variant, bool Win)> { ("nothing", "dot", false), ("line", "roof", false), ("arch", "over all", false), ("lose", "recorded", false) };
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble", $"seed {s}", false)));
         played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble-over", $"seed {s}", false)));
+        played.AddRange(Enumerable.Range(1, 8).Select(s => ("scribble-pit", $"seed {s}", false)));
+        played.AddRange(new[] { 1, 2 }.SelectMany(h => Enumerable.Range(1, 8).Select(s => ("scribble-joint", $"hinge {h} seed {s}", false))));
+        played.AddRange(new[] { ("dome", "high arch", false), ("dome", "box over all", false), ("cut-bridge", "2.6 long", false) });
         played.AddRange(Enumerable.Range(0, 6).Select(p => ("win-phase", $"phase {p}", true)));
+        played.AddRange(new[] { "x1.1", "x1.25", "x1.5" }.Select(v => ("win-scaled", v, true)));
         played.AddRange(new[] { "x0.5", "x2" }.Select(v => ("win-speed", v, true)));
         foreach (var (name, step) in new[] { ("win-moved", "0.25"), ("win-margin", "0.5"), ("win-margin", "1") })
         {
             played.AddRange(new[] { "left", "right", "up", "down" }.Select(way => (name, $"{way} {step}", true)));
         }
 
+        var stars = played.Select(_ => 3).ToList();
         foreach (var change in changes)
         {
             var lose = change.StartsWith('-');
             var parts = change.TrimStart('-').Split(':');
+            var earned = parts[0] == "stars" ? int.Parse(parts[^1], CultureInfo.InvariantCulture) : 3;
+            parts = parts[0] == "stars" ? parts[1..^1] : parts;
             var i = played.FindIndex(p => p.Strategy == parts[0] && (parts.Length == 1 || p.Variant == parts[1] || p.Variant == "seed " + parts[1]));
             played[i] = played[i] with { Win = !lose };
+            stars[i] = earned;
         }
 
-        return new LevelReport(level, facts, [.. played.Select(p => new AttemptResult(
-            new Attempt(p.Strategy, p.Variant, Recorded),
-            new AttemptOutcome(p.Win ? Ending.Win : Ending.Fail, p.Win ? 3 : 0, 2, 10, null, null)))]);
+        return new LevelReport(level, facts, [.. played.Select((p, i) => new AttemptResult(
+            new Attempt(p.Strategy, p.Variant, p.Strategy is "dome" or "cut-bridge" ? OneStroke : Recorded),
+            new AttemptOutcome(p.Win ? Ending.Win : Ending.Fail, p.Win ? stars[i] : 0, 2, 10, null, null)))]);
     }
 
     private sealed class PlanStepComparer : IEqualityComparer<PlanStep>
