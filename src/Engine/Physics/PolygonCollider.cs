@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkline.Engine;
@@ -54,14 +55,8 @@ public sealed class PolygonCollider : Collider
     /// <summary>Sets path <paramref name="index"/> (added, with empty ones before it, if there are fewer paths) in the object's frame.</summary>
     public void SetPath(int index, IReadOnlyList<Vector2> points)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentNullException.ThrowIfNull(points);
-        while (paths.Count <= index)
-        {
-            paths.Add([]);
-        }
-
-        List<Vector2> path = paths[index];
+        List<Vector2> path = PathAt(index);
         path.Clear();
         path.EnsureCapacity(points.Count);
         for (int i = 0; i < points.Count; i++)
@@ -69,6 +64,40 @@ public sealed class PolygonCollider : Collider
             path.Add(points[i]);
         }
 
+        Apply(index, knownRungs: 0);
+    }
+
+    /// <summary>
+    /// Sets path <paramref name="index"/> as <see cref="SetPath"/> does, to a stroke outline whose first
+    /// <paramref name="keptRungs"/> rungs (from the middle out; rung j pairs the points j places either side of it)
+    /// are those of the path it replaces, as when a stroke grows at its tip (0: not known, so they are looked for).
+    /// The kept rungs are neither compared nor decomposed again, so a sample costs a long stroke about what it
+    /// costs a short one.
+    /// </summary>
+    public void SetStrokePath(int index, ReadOnlySpan<Vector2> outline, int keptRungs)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(keptRungs);
+        List<Vector2> path = PathAt(index);
+        CollectionsMarshal.SetCount(path, outline.Length);
+        outline.CopyTo(CollectionsMarshal.AsSpan(path));
+        Apply(index, keptRungs);
+    }
+
+    /// <summary>Path <paramref name="index"/>, added (with empty ones before it) if there are fewer paths.</summary>
+    private List<Vector2> PathAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        while (paths.Count <= index)
+        {
+            paths.Add([]);
+        }
+
+        return paths[index];
+    }
+
+    /// <summary>Brings the fixtures in line with a path just set; <paramref name="knownRungs"/> as for <see cref="SetStrokePath"/>.</summary>
+    private void Apply(int index, int knownRungs)
+    {
         if (Host is null)
         {
             return;
@@ -80,7 +109,7 @@ public sealed class PolygonCollider : Collider
             return;
         }
 
-        if (BuildPath(index))
+        if (BuildPath(index, knownRungs))
         {
             AttachedBody?.RefreshMass();
         }
@@ -123,16 +152,27 @@ public sealed class PolygonCollider : Collider
         }
     }
 
-    /// <summary>Decomposes path <paramref name="index"/> in the host's frame and updates its fixtures; whether they changed.</summary>
-    private bool BuildPath(int index)
+    /// <summary>
+    /// Decomposes path <paramref name="index"/> in the host's frame and updates its fixtures; whether they changed.
+    /// <paramref name="knownRungs"/>, when above 0, is how many rungs of an outline path are those decomposed last.
+    /// </summary>
+    private bool BuildPath(int index, int knownRungs = 0)
     {
         List<Vector2> path = paths[index];
         PathShape shape = shapes[index];
         Vector2[] framed = shape.Spare(path.Count);
         Matrix3x2 toHost = Matrix3x2.CreateTranslation(Offset) * ToHost;
-        for (int i = 0; i < path.Count; i++)
+        ReadOnlySpan<Vector2> source = CollectionsMarshal.AsSpan(path);
+        if (toHost.IsIdentity)
         {
-            framed[i] = Vector2.Transform(path[i], toHost);
+            AddZero(source, framed);
+        }
+        else
+        {
+            for (int i = 0; i < source.Length; i++)
+            {
+                framed[i] = Vector2.Transform(source[i], toHost);
+            }
         }
 
         ReadOnlySpan<Vector2> points = framed.AsSpan(0, path.Count);
@@ -145,12 +185,37 @@ public sealed class PolygonCollider : Collider
         }
         else
         {
-            // A stroke grown by a sample differs from its last outline only near its end.
-            firstChanged = StrokeOutlineDecomposer.Update(shape.Decomposed, points, shape.Pieces, ref shape.QuadStarts);
+            // A stroke grown by a sample differs from its last outline only near its end. A count of kept rungs
+            // is trusted where the last of them checks out, and the rungs are compared otherwise.
+            ReadOnlySpan<Vector2> previous = shape.Decomposed;
+            int same = knownRungs > 0 && StrokeOutlineDecomposer.SameRung(previous, points, knownRungs - 1)
+                ? knownRungs
+                : StrokeOutlineDecomposer.SameRungs(previous, points);
+            firstChanged = StrokeOutlineDecomposer.Update(previous.Length, points, same, shape.Pieces, ref shape.QuadStarts);
             shape.Keep(path.Count);
         }
 
         return shape.Fixtures.Update(Host!, shape.Pieces, firstChanged);
+    }
+
+    /// <summary>
+    /// The identity transform of a collider on its body's own object, as a stroke's is, at the cost of a copy: for a
+    /// finite point it adds zero (which turns a negative zero positive), done here a vector of numbers at a time.
+    /// </summary>
+    private static void AddZero(ReadOnlySpan<Vector2> source, Span<Vector2> target)
+    {
+        ReadOnlySpan<float> from = MemoryMarshal.Cast<Vector2, float>(source);
+        Span<float> to = MemoryMarshal.Cast<Vector2, float>(target);
+        int i = 0;
+        for (; i <= from.Length - Vector<float>.Count; i += Vector<float>.Count)
+        {
+            (new Vector<float>(from[i..]) + Vector<float>.Zero).CopyTo(to[i..]);
+        }
+
+        for (; i < from.Length; i++)
+        {
+            to[i] = from[i] + 0f;
+        }
     }
 
     /// <summary>One path's fixtures and pieces, and the outline they were last made from.</summary>

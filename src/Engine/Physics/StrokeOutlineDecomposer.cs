@@ -24,26 +24,23 @@ internal static class StrokeOutlineDecomposer
     /// <paramref name="outline"/>. Only the quads from the first rung that differs are decomposed again, so a stroke
     /// grown by a sample costs a few quads rather than all of them. Returns the first piece that may have changed.
     /// </summary>
-    public static int Update(ReadOnlySpan<Vector2> previous, ReadOnlySpan<Vector2> outline, ConvexPieces output, ref int[] quadStarts)
+    public static int Update(ReadOnlySpan<Vector2> previous, ReadOnlySpan<Vector2> outline, ConvexPieces output, ref int[] quadStarts) =>
+        Update(previous.Length, outline, SameRungs(previous, outline), output, ref quadStarts);
+
+    /// <summary>
+    /// As the update from a previous outline, for a caller that knows how many rungs, from the middle out, the
+    /// outline shares with the previous one of <paramref name="previousLength"/> points: nothing is compared, so a
+    /// grown stroke costs the same however long it is.
+    /// </summary>
+    public static int Update(int previousLength, ReadOnlySpan<Vector2> outline, int sameRungs, ConvexPieces output, ref int[] quadStarts)
     {
         int firstQuad = 0;
         int n = outline.Length;
-        int m = previous.Length;
+        int m = previousLength;
         if (n % 2 == 0 && m % 2 == 0 && quadStarts.Length >= m / 2)
         {
-            // Rung j pairs the points j places either side of the middle; the same rungs give the same quads.
-            int half = n / 2;
-            int previousHalf = m / 2;
-            int rungs = Math.Min(half, previousHalf);
-            int same = 0;
-            while (same < rungs
-                && outline[half - 1 - same] == previous[previousHalf - 1 - same]
-                && outline[half + same] == previous[previousHalf + same])
-            {
-                same++;
-            }
-
-            firstQuad = Math.Max(same - 1, 0);
+            // The same rungs give the same quads.
+            firstQuad = Math.Max(Math.Min(sameRungs, Math.Min(n, m) / 2) - 1, 0);
         }
 
         // The piece before a changed quad may take it in now, or give it up: that piece goes again too, and
@@ -64,6 +61,28 @@ internal static class StrokeOutlineDecomposer
 
         Walk(outline, output, firstQuad, quadStarts);
         return firstPiece;
+    }
+
+    /// <summary>How many rungs, from the middle out, two outlines of an even count share; none for an odd one.</summary>
+    public static int SameRungs(ReadOnlySpan<Vector2> previous, ReadOnlySpan<Vector2> outline)
+    {
+        int same = 0;
+        while (SameRung(previous, outline, same))
+        {
+            same++;
+        }
+
+        return same;
+    }
+
+    /// <summary>Whether both outlines, each of an even count, have rung <paramref name="rung"/> and it is the same: rung j pairs the points j places either side of the middle.</summary>
+    public static bool SameRung(ReadOnlySpan<Vector2> previous, ReadOnlySpan<Vector2> outline, int rung)
+    {
+        int half = outline.Length / 2;
+        int previousHalf = previous.Length / 2;
+        return outline.Length % 2 == 0 && previous.Length % 2 == 0 && rung < half && rung < previousHalf
+            && outline[half - 1 - rung] == previous[previousHalf - 1 - rung]
+            && outline[half + rung] == previous[previousHalf + rung];
     }
 
     /// <summary>

@@ -12,6 +12,13 @@ public partial class DrawingManager
     /// <summary>The outline direction worked out at each point of the stroke, reused while its two points stay.</summary>
     private readonly List<OutlineTurn> outlineTurns = [];
 
+    /// <summary>
+    /// How many points of the stroke, from the first, have their place on the outline for good while the stroke
+    /// grows, and the width (its bits) they were placed with. Reset whenever the stroke's points change otherwise.
+    /// </summary>
+    private int settledSteps;
+    private int outlinedWidth;
+
     /// <summary>Holds every listed body Static (true) or lets them all move again (false); the stroke being drawn, the follower and this object are left alone.</summary>
     public void FreezeAllRigidbodies(bool freeze)
     {
@@ -154,11 +161,11 @@ public partial class DrawingManager
         {
             // The newest point twice gives it a zero direction, so the live outline ends in an upright edge.
             newVerticies.Add(newVerticies[^1]);
-            BuildOutline(newVerticies.Count - 1, reuseLastAngle: false);
+            var kept = BuildOutline(newVerticies.Count - 1, reuseLastAngle: false);
             newVerticies.RemoveAt(newVerticies.Count - 1);
             if (Live.Is(pathPolygonCollider))
             {
-                pathPolygonCollider.SetPath(0, newVerticies2);
+                pathPolygonCollider.SetStrokePath(0, CollectionsMarshal.AsSpan(newVerticies2), kept);
                 pathPolygonCollider.SharedMaterial = material;
             }
 
@@ -205,10 +212,10 @@ public partial class DrawingManager
         if (colliderType == ColliderTypeChoices.Polygon_Collider)
         {
             // The release point closes the stroke's direction but is not outlined itself.
-            BuildOutline(count - 1, reuseLastAngle: true);
+            var kept = BuildOutline(count - 1, reuseLastAngle: true);
             if (Live.Is(pathPolygonCollider))
             {
-                pathPolygonCollider.SetPath(0, newVerticies2);
+                pathPolygonCollider.SetStrokePath(0, CollectionsMarshal.AsSpan(newVerticies2), kept);
                 pathPolygonCollider.SharedMaterial = material;
             }
         }
@@ -277,23 +284,52 @@ public partial class DrawingManager
     /// and the other side back up, each point pushed out by half the stroke width there. Written in
     /// place rather than by inserting at the front, which would cost the square of the length. The
     /// outline is rebuilt after every sample, yet only the newest points turn: each point's direction
-    /// is kept with the two points it came from and worked out again only when they differ.
+    /// is kept with the two points it came from and worked out again only when they differ, and with
+    /// one width all along, the points of the outline that no new sample can move are moved into place
+    /// whole rather than worked out again. Returns how many points, from the first on, kept their place.
     /// </summary>
-    private void BuildOutline(int steps, bool reuseLastAngle)
+    private int BuildOutline(int steps, bool reuseLastAngle)
     {
         var n = newVerticies.Count;
-        CollectionsMarshal.SetCount(newVerticies2, 2 * Math.Max(steps, 0));
+        steps = Math.Max(steps, 0);
         if (outlineTurns.Count < steps)
         {
             CollectionsMarshal.SetCount(outlineTurns, steps);
         }
 
+        // The last point is always worked out again: it is the live end, or the release reusing the angle before.
+        var before = newVerticies2.Count / 2;
+        var width = BitConverter.SingleToInt32Bits(widthStart);
+        var kept = widthStart == widthEnd && width == outlinedWidth ? Math.Min(Math.Min(settledSteps, steps - 1), before) : 0;
+        if (steps > before)
+        {
+            CollectionsMarshal.SetCount(newVerticies2, 2 * steps);
+        }
+
         var outline = CollectionsMarshal.AsSpan(newVerticies2);
+        if (kept > 0 && steps != before)
+        {
+            // The kept points sit either side of the middle, which moves by the change of length.
+            outline.Slice(before - kept, 2 * kept).CopyTo(outline[(steps - kept)..]);
+        }
+
+        if (steps < before)
+        {
+            CollectionsMarshal.SetCount(newVerticies2, 2 * steps);
+            outline = CollectionsMarshal.AsSpan(newVerticies2);
+        }
+
         var points = CollectionsMarshal.AsSpan(newVerticies);
         var turns = CollectionsMarshal.AsSpan(outlineTurns);
-        var cos = MathF.Cos(colliderAngle);
-        var sin = MathF.Sin(colliderAngle);
-        for (var i = 0; i < steps; i++)
+        if (kept > 0)
+        {
+            // Where the last kept point left the angle.
+            colliderAngle = turns[kept - 1].Angle;
+        }
+
+        var cos = kept > 0 ? turns[kept - 1].Cos : MathF.Cos(colliderAngle);
+        var sin = kept > 0 ? turns[kept - 1].Sin : MathF.Sin(colliderAngle);
+        for (var i = kept; i < steps; i++)
         {
             var p = points[i];
             if (!(reuseLastAngle && i == steps - 1))
@@ -318,6 +354,12 @@ public partial class DrawingManager
             outline[steps - 1 - i] = p - offset;
             outline[steps + i] = p + offset;
         }
+
+        // With one width, a point's place depends on it and the next alone; all but the last have their
+        // next point for good (the last pairs with the live end's copy of itself, or reuses an angle).
+        settledSteps = Math.Max(steps - 1, 0);
+        outlinedWidth = width;
+        return kept;
     }
 
     /// <summary>The outline direction at a point, from that point and the next, with its cosine and sine.</summary>

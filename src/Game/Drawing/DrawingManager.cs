@@ -588,6 +588,7 @@ public partial class DrawingManager : Behaviour
         newVerticies.Clear();
         newVerticies_.Clear();
         newVerticies2.Clear();
+        settledSteps = 0;
         posCount = 0;
         var start = follower ? new Vec2(followerPosition.X, followerPosition.Y) - ClonePosition2 : Vec2.Zero;
         newVerticies.Add(start);

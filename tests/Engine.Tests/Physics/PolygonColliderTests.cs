@@ -11,8 +11,10 @@ public class PolygonColliderTests
     private PolygonCollider Make(Vector2 position, BodyType? body = null) =>
         scene.Make("Polygon", position, body).AddComponent<PolygonCollider>();
 
-    [Fact]
-    public void StrokeGrownSampleBySampleCollidesAlongItsLengthWithMassFromArea()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StrokeGrownSampleBySampleCollidesAlongItsLengthWithMassFromArea(bool toldWhatStays)
     {
         PolygonCollider polygon = Make(Vector2.Zero, BodyType.Kinematic);
         polygon.SetPath(0, []);
@@ -20,7 +22,16 @@ public class PolygonColliderTests
         foreach (Vector2 p in StrokeShapes.Arc(60, 3))
         {
             points.Add(p);
-            polygon.SetPath(0, StrokeShapes.Outline(points, 0.1f, 0.1f, live: true));
+            Vector2[] outline = StrokeShapes.Outline(points, 0.1f, 0.1f, live: true);
+            if (toldWhatStays)
+            {
+                // All but the last two points are outlined as before: the old tip has turned, the new one is new.
+                polygon.SetStrokePath(0, outline, Math.Max(points.Count - 2, 0));
+            }
+            else
+            {
+                polygon.SetPath(0, outline);
+            }
         }
 
         var body = polygon.AttachedBody!;
@@ -32,17 +43,28 @@ public class PolygonColliderTests
         Assert.Null(scene.Physics.OverlapPoint(new Vector2(0, 0.5f)));
     }
 
-    [Fact]
-    public void RebuiltPathKeepsMassAndShapeTrue()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RebuiltPathKeepsMassAndShapeTrue(bool toldAllStays)
     {
         PolygonCollider polygon = Make(Vector2.Zero, BodyType.Dynamic);
         polygon.AttachedBody!.UseAutoMass = true;
         Vector2[] points = StrokeShapes.Arc(80, 3);
         polygon.SetPath(0, StrokeShapes.Outline(points, 0.1f, 0.1f));
 
-        // The same stroke turned a quarter and drawn wider: every piece keeps its size but moves and turns.
+        // The same stroke turned a quarter and drawn wider: every piece keeps its size but moves and turns. Told
+        // wrongly that every rung stays, the collider finds out from the last of them and rebuilds all the same.
         Vector2[] turned = [.. points.Select(p => new Vector2(-p.Y, p.X))];
-        polygon.SetPath(0, StrokeShapes.Outline(turned, 0.2f, 0.2f));
+        Vector2[] outline = StrokeShapes.Outline(turned, 0.2f, 0.2f);
+        if (toldAllStays)
+        {
+            polygon.SetStrokePath(0, outline, outline.Length / 2);
+        }
+        else
+        {
+            polygon.SetPath(0, outline);
+        }
 
         Assert.Equal(StrokeShapes.PathLength(points[..^1]) * 0.2f, polygon.AttachedBody.Mass, 2);
         Vector2 middle = turned[40];

@@ -234,9 +234,34 @@ public class StrokeOutlineDecomposerTests
         }
     }
 
+    /// <summary>How an update learns the rungs the outline shares with the one before: compared, told exactly, or told too few.</summary>
+    public static TheoryData<string, string> EditsAndHints
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (string edit in Edit.Keys)
+            {
+                foreach (string hint in Hints.Keys)
+                {
+                    data.Add(edit, hint);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    private static readonly Dictionary<string, Func<Vector2[], Vector2[], int>?> Hints = new()
+    {
+        ["compared"] = null,
+        ["told"] = (previous, outline) => StrokeOutlineDecomposer.SameRungs(previous, outline),
+        ["told one too few"] = (previous, outline) => Math.Max(StrokeOutlineDecomposer.SameRungs(previous, outline) - 1, 0),
+    };
+
     [Theory]
-    [MemberData(nameof(Edits))]
-    public void UpdatingGivesThePiecesOfAFreshDecomposition(string name)
+    [MemberData(nameof(EditsAndHints))]
+    public void UpdatingGivesThePiecesOfAFreshDecomposition(string name, string hint)
     {
         var pieces = new ConvexPieces();
         int[] quadStarts = [];
@@ -246,7 +271,9 @@ public class StrokeOutlineDecomposerTests
         {
             var kept = new ConvexPieces();
             kept.CopyFrom(pieces);
-            int firstChanged = StrokeOutlineDecomposer.Update(previous, outline, pieces, ref quadStarts);
+            int firstChanged = Hints[hint] is { } same
+                ? StrokeOutlineDecomposer.Update(previous.Length, outline, same(previous, outline), pieces, ref quadStarts)
+                : StrokeOutlineDecomposer.Update(previous, outline, pieces, ref quadStarts);
             var fresh = new ConvexPieces();
             StrokeOutlineDecomposer.Decompose(outline, fresh);
 

@@ -89,26 +89,40 @@ public class LineBodyTests
         }
     }
 
-    [Fact]
-    public void The_live_outline_is_the_whole_stroke_outlined_afresh_after_every_sample()
+    [Theory]
+    [InlineData(0.05f, 0.3f, 0f)]
+    [InlineData(0.15f, 0.15f, 0f)]
+    [InlineData(0.15f, 0.15f, 0.25f)]
+    public void The_live_outline_is_the_whole_stroke_outlined_afresh_after_every_sample(float widthStart, float widthEnd, float widthMidway)
     {
-        // Tapered, so every outline point moves with each sample; the second stroke retraces the first's
-        // points, so remembered directions must match by point and not by place in the list.
+        // Tapered, every outline point moves with each sample; with one width, only the newest do and the rest
+        // are kept, unless the width changes midway. The second stroke retraces the first's points, so
+        // remembered directions must match by point and not by place in the list.
         var drawing = new PinnedDrawing(d =>
         {
             d.drawCount = 2;
-            d.widthStart = 0.05f;
-            d.widthEnd = 0.3f;
+            d.widthStart = widthStart;
+            d.widthEnd = widthEnd;
         });
         var wiggle = Enumerable.Range(0, 40).Select(i => new Vector2(-2 + (i * 0.1f), 1 + (0.3f * MathF.Sin(i * 0.7f)))).ToArray();
         foreach (var stroke in new[] { wiggle, [.. wiggle.Skip(5).Reverse()] })
         {
+            drawing.Drawing.widthStart = widthStart;
+            drawing.Drawing.widthEnd = widthEnd;
             drawing.Press(stroke[0] - new Vector2(0.2f, 0));
             drawing.MoveFinger(stroke[0]);
-            foreach (var point in stroke.Skip(1))
+            foreach (var (point, i) in stroke.Skip(1).Select((p, i) => (p, i)))
             {
+                if (widthMidway > 0 && i == stroke.Length / 2)
+                {
+                    drawing.Drawing.widthStart = widthMidway;
+                    drawing.Drawing.widthEnd = widthMidway;
+                }
+
                 drawing.Sample(point);
-                Assert.Equal(Outlined(drawing.Drawing.newVerticies, 0.05f, 0.3f), drawing.Drawing.newVerticies2);
+                var outline = Outlined(drawing.Drawing.newVerticies, drawing.Drawing.widthStart, drawing.Drawing.widthEnd);
+                Assert.Equal(outline, drawing.Drawing.newVerticies2);
+                Assert.Equal(outline, drawing.Drawing.clone!.GetComponent<PolygonCollider>()!.GetPath(0));
             }
 
             drawing.Release();
