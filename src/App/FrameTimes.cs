@@ -8,13 +8,17 @@ namespace Inkline.App;
 /// <summary>
 /// The wall time of every frame of a run, in milliseconds: summed up for the report (count, mean,
 /// percentiles by nearest rank, max) and averaged over the last half second for the on-screen readout.
-/// Only a run that reports keeps every frame (four bytes each), so a long session without one stays small.
+/// A window frame also says where its time went (<see cref="FramePhases"/>), summed up phase by phase.
+/// Only a run that reports keeps every frame (four bytes each, 24 with its phases), so a long session
+/// without one stays small.
 /// </summary>
 public sealed class FrameTimes(bool keepFrames = true)
 {
     private const double ReadoutSpanMs = 500;
 
     private readonly List<float> frames = [];
+    private readonly List<float>[] phases = [.. FramePhases.Names.Select(_ => new List<float>())];
+    private int scriptEnd = -1;
     private double spanMs;
     private int spanFrames;
     private double spanMax;
@@ -40,10 +44,64 @@ public sealed class FrameTimes(bool keepFrames = true)
         }
     }
 
-    /// <summary>count, mean, p50, p95, p99 and max in milliseconds (all 0 for a run without frames).</summary>
+    /// <summary>A window frame of <paramref name="milliseconds"/> and where its time went.</summary>
+    public void Add(double milliseconds, in FramePhases split)
+    {
+        Add(milliseconds);
+        if (keepFrames)
+        {
+            for (var i = 0; i < phases.Length; i++)
+            {
+                phases[i].Add((float)split[i]);
+            }
+        }
+    }
+
+    /// <summary>The script has done its last step; the frames from here on are also summed up on their own.</summary>
+    public void MarkScriptEnd()
+    {
+        if (scriptEnd < 0)
+        {
+            scriptEnd = frames.Count;
+        }
+    }
+
+    /// <summary>
+    /// count, mean, p50, p95, p99 and max in milliseconds (all 0 for a run without frames); for window frames
+    /// also each phase's mean, p50, p95 and max; and, when the run went on after its script, the same for
+    /// those frames alone (afterScript).
+    /// </summary>
     public JsonObject ToJson()
     {
-        var sorted = frames.ToArray();
+        var json = Summary(0);
+        if (scriptEnd >= 0)
+        {
+            json["afterScript"] = Summary(scriptEnd);
+        }
+
+        return json;
+    }
+
+    private JsonObject Summary(int from)
+    {
+        var json = Sums(new JsonObject { ["count"] = frames.Count - from }, frames, from, p99: true);
+        if (phases[0].Count == frames.Count && frames.Count > from)
+        {
+            var split = new JsonObject();
+            for (var i = 0; i < phases.Length; i++)
+            {
+                split[FramePhases.Names[i]] = Sums([], phases[i], from, p99: false);
+            }
+
+            json["phases"] = split;
+        }
+
+        return json;
+    }
+
+    private static JsonObject Sums(JsonObject json, List<float> times, int from, bool p99)
+    {
+        var sorted = times.GetRange(from, times.Count - from).ToArray();
         Array.Sort(sorted);
         double sum = 0;
         foreach (var f in sorted)
@@ -51,15 +109,16 @@ public sealed class FrameTimes(bool keepFrames = true)
             sum += f;
         }
 
-        return new JsonObject
+        json["mean"] = Round(sorted.Length == 0 ? 0 : sum / sorted.Length);
+        json["p50"] = Round(Percentile(sorted, 50));
+        json["p95"] = Round(Percentile(sorted, 95));
+        if (p99)
         {
-            ["count"] = sorted.Length,
-            ["mean"] = Round(sorted.Length == 0 ? 0 : sum / sorted.Length),
-            ["p50"] = Round(Percentile(sorted, 50)),
-            ["p95"] = Round(Percentile(sorted, 95)),
-            ["p99"] = Round(Percentile(sorted, 99)),
-            ["max"] = Round(sorted.Length == 0 ? 0 : sorted[^1]),
-        };
+            json["p99"] = Round(Percentile(sorted, 99));
+        }
+
+        json["max"] = Round(sorted.Length == 0 ? 0 : sorted[^1]);
+        return json;
     }
 
     /// <summary>The smallest frame time that at least <paramref name="percent"/> % of the frames do not exceed.</summary>

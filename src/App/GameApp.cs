@@ -189,7 +189,7 @@ internal sealed class GameApp(AppOptions options)
         }
 
         using (window)
-        using (var renderer = new RaylibRenderer(content, ProjectSettings.DefaultFont))
+        using (var renderer = new RaylibRenderer(content, ProjectSettings.DefaultFont) { FinishBeforePresent = options.Report is not null })
         using (var audio = options.Mute ? null : new RaylibAudio(content))
         {
             if (audio is not null)
@@ -210,12 +210,14 @@ internal sealed class GameApp(AppOptions options)
 
                 runner?.BeforeFrame();
                 runtime.Step();
+                var building = Stopwatch.GetTimestamp();
                 RenderSystem.Build(runtime, list);
                 if (options.Fps)
                 {
                     frameTimes.DrawReadout(list);
                 }
 
+                var built = Stopwatch.GetTimestamp();
                 var shot = pendingScreenshot;
                 pendingScreenshot = null;
                 renderer.Draw(list, shot);
@@ -225,10 +227,19 @@ internal sealed class GameApp(AppOptions options)
                     break;
                 }
 
-                // A frame's wall time runs from one frame's start to the next, present and wait included.
+                // A frame's wall time runs from one frame's start to the next, present and wait included;
+                // whatever is not building or the renderer's counts as the update.
                 var now = Stopwatch.GetTimestamp();
-                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                var frame = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+                var build = Stopwatch.GetElapsedTime(building, built).TotalMilliseconds;
+                var drawn = renderer.LastFrame;
+                frameTimes.Add(frame, new FramePhases(frame - build - drawn.Draw - drawn.Present - drawn.Wait, build, drawn.Draw, drawn.Present, drawn.Wait));
                 frameStart = now;
+                if (runner?.IsDone == true)
+                {
+                    frameTimes.MarkScriptEnd();
+                }
+
                 if (options.Until is { } until && runtime.Time.UnscaledTime >= until)
                 {
                     runner?.CutOff(until);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -20,6 +21,9 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextLayout layout = new();
     private readonly List<DrawnText> drawnTexts = [];
 
+    /// <summary>When the last frame's wait ended, on the cadence of 1/60 s (0 before the first frame).</summary>
+    private long due;
+
     /// <param name="content">The content that font paths are resolved in.</param>
     /// <param name="defaultFont">Content path of the font for texts that name none; null for Raylib's built-in one.</param>
     public RaylibRenderer(ContentStore content, string? defaultFont = null)
@@ -30,13 +34,26 @@ public sealed class RaylibRenderer : IDisposable
 
     public string? DefaultFont { get; set; }
 
+    /// <summary>
+    /// Whether GL finishes drawing the frame before it is presented, so that <see cref="LastFrame"/> counts
+    /// the drawing of its pixels as drawing even where GL defers it to the swap (a software GL does).
+    /// </summary>
+    public bool FinishBeforePresent { get; set; }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public DrawTimes LastFrame { get; private set; }
+
     /// <summary>Where the last frame's texts landed, in window pixels from the top left, in drawing order.</summary>
     internal IReadOnlyList<DrawnText> DrawnTexts => drawnTexts;
 
-    /// <summary>Draws one frame and shows it; with <paramref name="screenshotPath"/> also saves it as a PNG.</summary>
+    /// <summary>
+    /// Draws one frame and shows it, then waits for the next frame's turn; with
+    /// <paramref name="screenshotPath"/> also saves it as a PNG.
+    /// </summary>
     public void Draw(DrawList list, string? screenshotPath = null)
     {
         ArgumentNullException.ThrowIfNull(list);
+        var start = Stopwatch.GetTimestamp();
         textures.NextFrame();
         drawnTexts.Clear();
         Raylib_cs.Raylib.BeginDrawing();
@@ -77,7 +94,40 @@ public sealed class RaylibRenderer : IDisposable
             SaveScreen(screenshotPath);
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        Present(start);
+    }
+
+    /// <summary>
+    /// What Raylib's EndDrawing does (the batch's last flush, the swap, the wait for the frame's turn, the
+    /// window's events), step by step so that each step's time can be told apart. Frames keep a steady
+    /// cadence of 1/60 s rather than each waiting for 1/60 s after the last one's wait, so that the
+    /// timer's slack does not add up from frame to frame; a late frame starts the cadence afresh.
+    /// </summary>
+    private void Present(long start)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (FinishBeforePresent)
+        {
+            GlFinish.Run();
+        }
+
+        var drawn = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        var swapped = Stopwatch.GetTimestamp();
+        var period = Stopwatch.Frequency / RaylibWindow.FramesPerSecond;
+        due = due == 0 || swapped > due + period ? swapped : due + period;
+        if (swapped < due)
+        {
+            Raylib_cs.Raylib.WaitTime((double)(due - swapped) / Stopwatch.Frequency);
+        }
+
+        var waited = Stopwatch.GetTimestamp();
+        Raylib_cs.Raylib.PollInputEvents();
+        var polled = Stopwatch.GetTimestamp();
+        LastFrame = new DrawTimes(
+            Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds,
+            (Stopwatch.GetElapsedTime(drawn, swapped) + Stopwatch.GetElapsedTime(waited, polled)).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(swapped, waited).TotalMilliseconds);
     }
 
     public void Dispose()

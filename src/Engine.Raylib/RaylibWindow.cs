@@ -11,6 +11,9 @@ public sealed class RaylibWindow : IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The frame rate the window holds: a frame that is done early waits for its turn.</summary>
+    public const int FramesPerSecond = 60;
+
     private bool closed;
     private WindowPlacement windowed;
 
@@ -52,7 +55,7 @@ public sealed class RaylibWindow : IDisposable
         var icon = LoadIcon(iconFile);
         Raylib_cs.Raylib.SetWindowIcon(icon);
         Raylib_cs.Raylib.UnloadImage(icon);
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetTargetFPS(FramesPerSecond);
         var corner = Raylib_cs.Raylib.GetWindowPosition();
         windowed = new WindowPlacement(width, height, (int)corner.X, (int)corner.Y, false);
     }

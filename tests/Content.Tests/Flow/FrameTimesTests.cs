@@ -31,6 +31,43 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
+    public void Window_frames_are_summed_up_phase_by_phase_and_after_the_script_on_their_own()
+    {
+        var times = new FrameTimes();
+        for (var i = 1; i <= 20; i++)
+        {
+            // Twenty frames of 20 ms: the draw grows 1 ms a frame and the wait gives back what it takes.
+            times.Add(20, new FramePhases(2, 1, i, 0.5, 16.5 - i));
+            if (i == 10)
+            {
+                times.MarkScriptEnd();
+            }
+        }
+
+        times.MarkScriptEnd();
+        var json = times.ToJson();
+        var draw = json["phases"]!["draw"]!;
+        Assert.Equal((10.5, 10.0, 19.0, 20.0), ((double)draw["mean"]!, (double)draw["p50"]!, (double)draw["p95"]!, (double)draw["max"]!));
+        Assert.Equal(15.5, (double)json["phases"]!["wait"]!["max"]!);
+        Assert.Null(draw["p99"]);
+
+        // The frames after the script's last step: the second ten, whichever later mark came.
+        var after = json["afterScript"]!;
+        Assert.Equal((10, 20.0, 15.0, 15.5), ((int)after["count"]!, (double)after["p95"]!, (double)after["phases"]!["draw"]!["p50"]!, (double)after["phases"]!["draw"]!["mean"]!));
+        Assert.Null(after["afterScript"]);
+    }
+
+    [Fact]
+    public void Headless_frames_have_no_phases_and_a_run_without_a_script_end_no_after_script_part()
+    {
+        var times = new FrameTimes();
+        times.Add(16.7);
+        var json = times.ToJson();
+        Assert.Null(json["phases"]);
+        Assert.Null(json["afterScript"]);
+    }
+
+    [Fact]
     public void The_readout_shows_the_last_half_second()
     {
         var times = new FrameTimes();
