@@ -86,7 +86,7 @@ public partial class DrawingManager
                 circle.IsTrigger = true;
             }
 
-            MakeLinePhysics();
+            MakeLinePhysics(Live.Is(mousePointer) ? FollowerPosition2 - ClonePosition2 : Vec2.Zero);
             if (Live.Is(clone))
             {
                 var layer = Physics.NameToLayer(drawingLayerName);
@@ -179,8 +179,12 @@ public partial class DrawingManager
         }
     }
 
-    /// <summary>Turns the stroke object into a solid, Dynamic body with its final outline, mass and centre of mass.</summary>
-    private void MakeLinePhysics()
+    /// <summary>
+    /// Turns the stroke object into a solid, Dynamic body with its final outline, mass and centre of mass;
+    /// <paramref name="release"/> (in the stroke's frame) is where the stroke ended: the follower at a
+    /// release, the end of the ink at an ink-out.
+    /// </summary>
+    private void MakeLinePhysics(Vec2 release)
     {
         if (Live.Is(pathPolygonCollider))
         {
@@ -193,8 +197,6 @@ public partial class DrawingManager
             pathEdgeCollider.IsTrigger = false;
             pathEdgeCollider.Enabled = true;
         }
-
-        var release = Live.Is(mousePointer) ? FollowerPosition2 - ClonePosition2 : Vec2.Zero;
 
         // An edge stroke collides along its release piece as well, so that piece must pass the test every
         // sample passes; when it would cross an earlier stroke or a no-draw zone the stroke ends at its last sample.

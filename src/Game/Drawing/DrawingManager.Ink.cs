@@ -30,20 +30,28 @@ public partial class DrawingManager
     }
 
     /// <summary>
-    /// Charges the way from <paramref name="lastPos"/> to <paramref name="currentPos"/>; false at ink-out,
-    /// which finishes the stroke's body. Frames against the block line charge nothing.
+    /// Charges the piece of line from <paramref name="lastPos"/> to <paramref name="currentPos"/> (stroke
+    /// points); false at ink-out, which lays the piece as far as the ink reaches and finishes the stroke's body.
     /// </summary>
     private bool TryConsumeInk(Vec2 lastPos, Vec2 currentPos)
     {
-        var cost = isBlocked ? 0 : Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
+        var cost = Vec2.Distance(lastPos, currentPos) * inkDrainPerUnit;
         var remaining = currentInk - cost;
         if (remaining <= 0)
         {
+            var end = lastPos;
+            if (cost > 0 && currentInk > 0 && Live.Is(pathLineRenderer))
+            {
+                end = Vec2.Lerp(lastPos, currentPos, currentInk / cost);
+                DrawVisibleLine(new Vec3(end + ClonePosition2, FollowerPosition.Z));
+            }
+
             currentInk = 0;
             canDraw = false;
+            inkRanOut = true;
             if (Live.Is(clone))
             {
-                MakeLinePhysics();
+                MakeLinePhysics(end);
             }
 
             OnDrawLimitReached?.Invoke();
@@ -53,7 +61,6 @@ public partial class DrawingManager
         if (cost > 0)
         {
             currentInk = remaining;
-            lastChargedPosition = currentPos;
             ShowInkLeft();
             UpdateStarSprites();
             UpdateInkUI();

@@ -82,11 +82,8 @@ public partial class DrawingManager : Behaviour
     public float currentInk;
     public float inkDrainPerUnit = 1.0f;
 
-    /// <summary>
-    /// Where the follower was when ink was last charged. Ink pays for the way the follower has moved since,
-    /// so a stroke costs its length however quickly it is drawn, and a finger held still costs nothing.
-    /// </summary>
-    private Vec2 lastChargedPosition;
+    /// <summary>The ink ran out during this touch and finished its stroke; the finger held on draws no more.</summary>
+    private bool inkRanOut;
 
     // Drawing Amount Text
     public Label? inkTotalAmount;
@@ -491,6 +488,7 @@ public partial class DrawingManager : Behaviour
 
         prepareDrawFinish = false;
         isBeginDrawOnTouch = false;
+        inkRanOut = false;
         newVerticies.Clear();
         InitDrawWhenTouch();
         initCanDraw();
@@ -498,6 +496,14 @@ public partial class DrawingManager : Behaviour
 
     private void OnTouchMove()
     {
+        // The stroke an ink-out finished is a body like any released one, falling or blown about: the finger
+        // held on after it neither draws nor builds that body again.
+        if (inkRanOut)
+        {
+            canDraw = false;
+            return;
+        }
+
         initCanDraw();
         if (!canDraw)
         {
@@ -506,15 +512,20 @@ public partial class DrawingManager : Behaviour
 
         if (isBeginDrawOnTouch)
         {
-            // The gate looks at the frame before it is charged: a frame it refuses lays no line and so costs
-            // nothing, and the next frame it lets through pays the way from the last charged point, about
-            // the segment the line gains.
+            // Ink pays for the line laid: a sample the gate lets through is charged the piece it adds, and a
+            // frame that lays nothing (short of the spacing, or refused) costs nothing. The scene's first
+            // sample moves the stroke's start onto itself and so adds no piece.
             var lays = SampleDue();
-            if (newVerticies.Count >= 1 && !TryConsumeInk(lastChargedPosition, FollowerPosition2))
+            if (newVerticies.Count >= 1)
             {
-                canDraw = false;
-                OnTouchUp();
-                return;
+                var last = newVerticies[^1];
+                var reach = lays && startedonce ? FollowerPosition2 - ClonePosition2 : last;
+                if (!TryConsumeInk(last, reach))
+                {
+                    canDraw = false;
+                    OnTouchUp();
+                    return;
+                }
             }
 
             if (lays)
@@ -547,7 +558,6 @@ public partial class DrawingManager : Behaviour
         }
 
         StartPrefab();
-        lastChargedPosition = FollowerPosition2;
         centerOfMassCount = 0;
         centerOfMass = Vec2.Zero;
         prepareDrawFinish = true;
@@ -675,13 +685,12 @@ public partial class DrawingManager : Behaviour
             }
         }
 
-        DrawVisibleLine();
+        DrawVisibleLine(position);
     }
 
-    /// <summary>Adds the follower's position as the newest sample, to the line and to the live collider.</summary>
-    private void DrawVisibleLine()
+    /// <summary>Adds <paramref name="position"/> (the follower's, or where the ink ran out) as the newest sample, to the line and to the live collider.</summary>
+    private void DrawVisibleLine(Vec3 position)
     {
-        var position = FollowerPosition;
         posCount++;
         pathLineRenderer!.PositionCount = posCount + 1;
         pathLineRenderer.SetPosition(posCount, LinePoint(position));

@@ -22,26 +22,46 @@ public class InkTests
 
         scene.Hold(new Vector2(1.5f, 0), 12);
         var spent = scene.Drawing.maxInk - scene.Drawing.currentInk;
-        Assert.InRange(spent, 3f * 0.98f, 3f * 1.02f);
+        var laid = Laid(scene.Drawing.newVerticies, released: false);
+        Assert.Equal(laid, spent, 1e-4f);
 
-        // A second of holding still: only the follower's last settling, a few millionths of a unit.
+        // The scene's first line begins at its first sample, which a quick finger lays farther along.
+        Assert.InRange(laid, seconds < 0.2f ? 2.3f : 2.75f, 3f);
+
+        // A second of holding still lays nothing more and so costs nothing.
         scene.Hold(new Vector2(1.5f, 0), 60);
-        Assert.Equal(spent, scene.Drawing.maxInk - scene.Drawing.currentInk, 1e-3f);
+        Assert.Equal(spent, scene.Drawing.maxInk - scene.Drawing.currentInk);
     }
 
-    public static TheoryData<string, Vector2[]> PathsAboutAZone => new()
+    /// <summary>The length of line a stroke laid: its samples, without the release point that finishing appends.</summary>
+    private static float Laid(List<Vector2> points, bool released = true)
     {
-        // The zone is a thin wall, x from -0.1 to 0.1, y from -1 to 1.
-        { "straight, clear of the zone", [new(-1.5f, 1.5f), new(1.5f, 1.5f)] },
-        { "through the zone, then back and over it", [new(-1, 0), new(1, 0), new(-0.5f, 0), new(-0.5f, 1.3f), new(0.6f, 1.3f), new(0.6f, 0)] },
-        { "into the zone and back out", [new(-1, 0), new(0, 0), new(-1, 0), new(-1, -1.5f)] },
-        { "a long hover over the zone", [new(-1, 0), new(0, 0), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(-1, 0.8f)] },
-        { "across the zone and on, never back", [new(-1, 0), new(1.2f, 0)] },
+        var laid = 0f;
+        for (var i = 1; i < points.Count - (released ? 1 : 0); i++)
+        {
+            laid += Vector2.Distance(points[i - 1], points[i]);
+        }
+
+        return laid;
+    }
+
+    public static TheoryData<string, bool, Vector2[]> PathsAboutAZone => new()
+    {
+        // The zone is a thin wall, x from -0.1 to 0.1, y from -1 to 1. The flag: the scene's first line,
+        // which begins at its first sample rather than where the finger set off.
+        { "straight, clear of the zone", false, [new(-1.5f, 1.5f), new(1.5f, 1.5f)] },
+        { "through the zone, then back and over it", false, [new(-1, 0), new(1, 0), new(-0.5f, 0), new(-0.5f, 1.3f), new(0.6f, 1.3f), new(0.6f, 0)] },
+        { "into the zone and back out", false, [new(-1, 0), new(0, 0), new(-1, 0), new(-1, -1.5f)] },
+        { "into the zone and back out, three times", false, [new(-1, 0), new(0, 0), new(-1, 0.3f), new(0, 0.3f), new(-1, 0.6f), new(0, 0.6f), new(-1, 0.9f)] },
+        { "a long hover over the zone", false, [new(-1, 0), new(0, 0), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(0, -0.8f), new(0, 0.8f), new(-1, 0.8f)] },
+        { "across the zone and on, never back", false, [new(-1, 0), new(1.2f, 0)] },
+        { "the scene's first line, straight", true, [new(-1.5f, 1.5f), new(1.5f, 1.5f)] },
+        { "the scene's first line, into the zone and back out", true, [new(-1, 0), new(0, 0), new(-1, 0), new(-1, -1.5f)] },
     };
 
     [Theory]
     [MemberData(nameof(PathsAboutAZone))]
-    public void Ink_pays_for_the_line_laid_whatever_the_finger_did_over_a_no_draw_zone(string way, Vector2[] path)
+    public void Ink_pays_for_the_line_laid_whatever_the_finger_did_over_a_no_draw_zone(string way, bool first, Vector2[] path)
     {
         var scene = MinimalGameplayScene.Build(configure: s =>
         {
@@ -52,10 +72,12 @@ public class InkTests
             box.Size = new Vector2(0.2f, 2);
             box.IsTrigger = true;
         });
-        // The scene's very first line starts at its first sample, a hair past where its charge starts: a
-        // short stroke out of the way first keeps that out of the sum.
-        Stroke([new Vector2(-3, 3), new Vector2(-2, 3)]);
-        scene.Host.Step(5);
+        if (!first)
+        {
+            Stroke([new Vector2(-3, 3), new Vector2(-2, 3)]);
+            scene.Host.Step(5);
+        }
+
         var before = scene.Drawing.currentInk;
         Stroke(path);
 
@@ -77,22 +99,13 @@ public class InkTests
             scene.Host.Up(way[^1]);
         }
 
-        // The finished stroke's points end with the release point, which is not drawn.
-        var points = scene.Drawing.newVerticies;
-        var laid = 0f;
-        for (var i = 1; i < points.Count - 1; i++)
-        {
-            laid += Vector2.Distance(points[i - 1], points[i]);
-        }
-
+        var laid = Laid(scene.Drawing.newVerticies);
         var spent = before - scene.Drawing.currentInk;
         Assert.True(laid > 0.5f, $"{way}: only {laid:0.000} of line laid");
 
-        // Ink may run ahead of the line by the way past its last sample and by a step towards the zone
-        // before the gate refused, each under a sample's spacing; never by the way over the zone.
-        Assert.True(
-            spent >= laid * 0.98f && spent <= (laid * 1.02f) + (1.5f * scene.Drawing.verticesDistance),
-            $"{way}: {spent:0.000} ink for {laid:0.000} of line");
+        // Not the way past the last sample, nor the steps towards the zone before the gate refused, nor
+        // the way over the zone: the ink charged is the line laid, to float noise.
+        Assert.True(MathF.Abs(spent - laid) < 1e-4f, $"{way}: {spent:0.00000} ink for {laid:0.00000} of line");
     }
 
     [Fact]
@@ -100,6 +113,7 @@ public class InkTests
     {
         // Two 2-unit lines far apart: the pen lifted between them is not drawing.
         var scene = MinimalGameplayScene.Build(configure: s => s.Drawing.drawCount = 2);
+        var laid = 0f;
         foreach (var (from, to) in new[] { (new Vector2(-3, -1), new Vector2(-1, -1)), (new Vector2(1, 3), new Vector2(3, 3)) })
         {
             scene.Host.Down(from - new Vector2(0.1f, 0));
@@ -111,40 +125,54 @@ public class InkTests
 
             scene.Hold(to, 12);
             scene.Host.Up(to);
+            laid += Laid(scene.Drawing.newVerticies);
             scene.Host.Step(5);
         }
 
-        Assert.InRange(scene.Drawing.maxInk - scene.Drawing.currentInk, 4f * 0.97f, 4f * 1.03f);
+        Assert.InRange(laid, 3.7f, 4f);
+        Assert.Equal(laid, scene.Drawing.maxInk - scene.Drawing.currentInk, 1e-4f);
     }
 
     [Fact]
-    public void Ink_out_finishes_the_body_and_repeats_every_frame_while_the_finger_stays_down()
+    public void Ink_out_lays_the_line_as_far_as_the_ink_reaches_and_finishes_the_body_once()
     {
         var drawing = new PinnedDrawing(d => d.drawCount = 2, exactScreen: true);
         drawing.Drawing.maxInk = 2;
         drawing.Drawing.currentInk = 2;
         drawing.Press(new Vector2(-1.2f, 0));
         drawing.MoveFinger(new Vector2(-1, 0));
-        drawing.Sample(new Vector2(0, 0));
+
+        // The scene's first sample is where its first line begins: it lays nothing and costs nothing.
+        drawing.Sample(new Vector2(-0.5f, 0));
+        Assert.Equal(2, drawing.Drawing.currentInk);
+        drawing.Sample(new Vector2(0.5f, 0));
         Assert.Equal(1, drawing.Drawing.currentInk);
         Assert.Equal("C = 1", drawing.Scene.InkLeft!.Text);
 
-        // Exactly the ink left is an ink-out as well.
-        drawing.Sample(new Vector2(1, 0));
-        var body = drawing.StrokeObject(0)!.GetComponent<Body>()!;
+        // A sample two units on with one unit of ink left: the line ends where the ink does.
+        drawing.Sample(new Vector2(2.5f, 0));
+        var stroke = drawing.StrokeObject(0)!;
+        var body = stroke.GetComponent<Body>()!;
+        var line = stroke.GetComponent<LineRenderer>()!;
         Assert.Equal(0, drawing.Drawing.currentInk);
+        Assert.Equal(1.5f, line.GetPosition(line.PositionCount - 1).X, 1e-5f);
+        Assert.Equal(2, Laid(drawing.Drawing.newVerticies), 1e-5f);
         Assert.Equal("C = 1", drawing.Scene.InkLeft.Text);
         Assert.Equal(BodyType.Dynamic, body.BodyType);
         Assert.Equal((1, 1), (drawing.LimitsReached, drawing.Completed));
         Assert.False(drawing.Scene.Panels!.hintbtn!.Interactable);
 
-        var points = drawing.Drawing.newVerticies.Count;
+        // The finger held on (and moving) draws no more, and the finished body is not built again.
+        var (points, mass) = (drawing.Drawing.newVerticies.Count, body.Mass);
+        drawing.Sample(new Vector2(3, 1));
         drawing.Host.Step(3);
-        Assert.Equal((4, 4), (drawing.LimitsReached, drawing.Completed));
-        Assert.Equal(points + 3, drawing.Drawing.newVerticies.Count);
+        Assert.Equal((1, 1), (drawing.LimitsReached, drawing.Completed));
+        Assert.Equal((points, mass), (drawing.Drawing.newVerticies.Count, body.Mass));
+        Assert.Equal(4, line.PositionCount);
 
         drawing.Release();
-        Assert.Equal((4, 5), (drawing.LimitsReached, drawing.Completed));
+        Assert.Equal((1, 2), (drawing.LimitsReached, drawing.Completed));
+        Assert.Equal((points, mass), (drawing.Drawing.newVerticies.Count, body.Mass));
         Assert.Equal(2, drawing.Drawing.drawsRemaining);
     }
 
@@ -172,7 +200,10 @@ public class InkTests
         var lost = scene.LooseStar!.Sprite;
         drawing.Press(new Vector2(-0.2f, 0));
         drawing.MoveFinger(Vector2.Zero);
-        var x = 0f;
+
+        // The scene's first sample only sets where its first line begins.
+        var x = 0.5f;
+        drawing.Sample(new Vector2(x, 0));
         foreach (var charge in charges)
         {
             x += charge;
