@@ -214,6 +214,41 @@ public sealed class PropTemplateTests
         Assert.Empty(game.Errors);
     }
 
+    /// <summary>
+    /// The barrel's picture turns about its breech, which has to sit on the carriage's top at any aim (levels
+    /// aim from -32 to 45 degrees, some mirrored), and the template's shots leave at its drawn muzzle.
+    /// </summary>
+    [Theory]
+    [InlineData(-60f, false)]
+    [InlineData(-32f, false)]
+    [InlineData(0f, false)]
+    [InlineData(45f, false)]
+    [InlineData(90f, false)]
+    [InlineData(30f, true)]
+    [InlineData(60f, true)]
+    public void The_cannon_barrel_stays_on_its_carriage_at_every_aim(float aim, bool mirrored)
+    {
+        var game = new ContentHost();
+        var cannon = Place(game, "cannon", Vector3.Zero);
+        if (mirrored)
+        {
+            cannon.Transform.LocalScale = new Vector3(-1, 1, 1);
+        }
+
+        var gun = cannon.GetComponent<Cannon>()!;
+        gun.aimAngle = aim;
+        game.Host.RunFor(0.1);
+
+        // The carriage is 1 x 0.64 about its centre; the breech is a round end 0.16 across its turning point.
+        var breech = cannon.Transform.Find("Barrel/Picture")!.Position;
+        Assert.True(MathF.Abs(breech.X) <= 0.5f - 0.16f && breech.Y is > 0f and <= 0.32f, $"at {aim} degrees the breech is at ({breech.X:0.00}, {breech.Y:0.00}), off the carriage's top");
+
+        var barrel = cannon.Transform.Find("Barrel")!;
+        var drawnMuzzle = barrel.Find("Picture")!.TransformPoint(new Vector2(0.6f, 0));
+        var shotFrom = barrel.TransformPoint(gun.muzzle);
+        Assert.True(Vector2.Distance(drawnMuzzle, shotFrom) <= 0.15f, $"at {aim} degrees shots leave at {shotFrom}, the barrel ends at {drawnMuzzle}");
+    }
+
     [Fact]
     public void A_fan_lifts_a_crate_that_falls_into_its_stream()
     {
