@@ -139,6 +139,26 @@ public sealed class GameScreenTests
         Assert.Empty(game.Problems);
     }
 
+    /// <summary>A line drawn on across a zone that takes no ink: the refused stretch shows from the line's end to the finger.</summary>
+    [DisplayFact]
+    public void A_refused_stretch_of_line_shows_where_the_finger_is()
+    {
+        // The star store reads the stars the player has at the start of the run, so they are there from the first.
+        using var game = new GameScreens(store => MenuRoute.Prepare(store, 2, 21));
+        game.OpenLevel(2, 21);
+        game.Run("""[ { "wait": 0.3 } ]""");
+        game.PlayFor("""[ { "stroke": { "points": [[-1.0, 1.0], [2.4, 1.0]], "duration": 1.6 } } ]""", 1.3);
+        var shot = game.Shot("level-refused-stretch");
+
+        Assert.True(GameManager.Instance!.DrawingManager!.blockLine!.SceneObject.ActiveSelf, "the line is held at the zone's edge");
+        var camera = Camera.Main(game.Runtime)!;
+        var zoneEnd = camera.WorldToScreen(new System.Numerics.Vector2(1.2f, 1.0f));
+        var finger = camera.WorldToScreen(new System.Numerics.Vector2(1.6f, 1.0f));
+        var beyond = shot.Count((int)zoneEnd.X, (int)zoneEnd.Y - 3, (int)finger.X, (int)finger.Y + 3, c => Near(c, Coral, 40));
+        Assert.True(beyond > 20, $"the refused stretch is drawn past the zone, towards the finger ({beyond} coral pixels)");
+        Assert.Empty(game.Problems);
+    }
+
     [DisplayTheory]
     [InlineData(1f, "complete-3-stars", "Canvas/CompletePanel")]
     [InlineData(0.5f, "complete-2-stars", "Canvas/LowStarCompletePanel")]

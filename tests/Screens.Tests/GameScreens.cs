@@ -91,6 +91,19 @@ internal sealed class GameScreens : IDisposable
         Assert.True(strokeStep is not null, $"{path} drew no line");
     }
 
+    /// <summary>Plays steps written as a script's JSON list for <paramref name="seconds"/> and stops there, a stroke perhaps half drawn.</summary>
+    public void PlayFor(string steps, double seconds)
+    {
+        var runner = new ScriptRunner(Runtime, SessionScript.Parse(steps, "steps")) { FramesPerSecond = 1f / Host.FrameTime };
+        for (var frame = 0; frame * Host.FrameTime < seconds && !runner.IsDone; frame++)
+        {
+            runner.BeforeFrame();
+            Runtime.Step();
+        }
+
+        Assert.False(runner.IsDone, $"the steps ended within {seconds} s");
+    }
+
     /// <summary>Resizes the window as a player would and publishes the new size, as the App's next frame begins.</summary>
     public void Resize(int width, int height) => ScreenThread.Run(w =>
     {

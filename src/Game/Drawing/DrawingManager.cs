@@ -124,17 +124,16 @@ public partial class DrawingManager : Behaviour
 #pragma warning restore CS0169
     internal bool startedonce;
 
+    /// <summary>The block line's coral (#ff6b5b), a little see-through over the level.</summary>
+    private static readonly Rgba RefusedColor = new(1f, 0.42f, 0.36f, 0.9f);
+
     /// <summary>The pass test's hits, refilled for every sample rather than made anew.</summary>
     private readonly List<RaycastHit> passHits = [];
 
-    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag; shows the block line.</summary>
-    public bool CanPassWhenDraw(Vec2 begin, Vec2 end)
-    {
-        SetBlockLineVisiable(true);
-        return IsWayClear(begin, end);
-    }
+    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag.</summary>
+    public bool CanPassWhenDraw(Vec2 begin, Vec2 end) => IsWayClear(begin, end);
 
-    /// <summary>The pass test itself, without touching the block line: also asked of a stroke's release point.</summary>
+    /// <summary>The pass test itself: asked of every sample and of a stroke's release point.</summary>
     private bool IsWayClear(Vec2 begin, Vec2 end)
     {
         var drawingLayer = Physics.NameToLayer(drawingLayerName);
@@ -254,11 +253,14 @@ public partial class DrawingManager : Behaviour
             var line = new SceneObject("BlockLine");
             blockLine = line.AddComponent<LineRenderer>();
             blockLine.PositionCount = 2;
-            blockLine.StartWidth = 0.05f;
-            blockLine.EndWidth = 0.05f;
+            blockLine.StartWidth = 0.08f;
+            blockLine.EndWidth = 0.08f;
             blockLine.Material = lineMaterial ?? Material.DefaultSprite();
 
-            // Hidden until a pass test first shows it, rather than a dot at the origin from the first frame.
+            // The coral of the zones that take no ink, over the strokes; hidden until a sample is refused.
+            blockLine.StartColor = RefusedColor;
+            blockLine.EndColor = RefusedColor;
+            blockLine.SortingOrder = 6;
             line.SetActive(false);
         }
 
@@ -649,6 +651,9 @@ public partial class DrawingManager : Behaviour
         var begin = startedonce ? newVerticies[^1] : sample;
         if (!CanPassWhenDraw(begin, sample))
         {
+            // The refusal is shown where it happens: from the stroke's last point to the finger, following
+            // the finger until a segment passes again.
+            SetBlockLine(new Vec3(begin, 0), new Vec3(sample, 0));
             if (!isBlocked)
             {
                 isBlocked = true;

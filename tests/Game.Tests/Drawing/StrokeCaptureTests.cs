@@ -164,11 +164,15 @@ public class StrokeCaptureTests
         var blockLine = drawing.Drawing.blockLine!.SceneObject;
         Assert.Equal(refused ? 2 : 3, drawing.Drawing.newVerticies.Count);
         Assert.Equal(refused, drawing.Drawing.isBlocked);
-        Assert.True(blockLine.ActiveSelf);
+        Assert.Equal(refused, blockLine.ActiveSelf);
         if (!refused)
         {
             return;
         }
+
+        // The refusal shows where it happens: from the stroke's last point to the refused sample.
+        var line = drawing.Drawing.blockLine;
+        Assert.Equal((new Vector2(-0.5f, -2), new Vector2(0.5f, -2)), (Flat(line.GetPosition(0)), Flat(line.GetPosition(1))));
 
         // Back on this side: the stroke goes on from its last accepted point and the block line hides.
         drawing.Sample(new Vector2(-0.5f, -1.5f));
@@ -312,6 +316,8 @@ public class StrokeCaptureTests
         box.IsTrigger = true;
         return zone;
     }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 
     /// <summary>A static square obstacle.</summary>
     private static void Block(string tag, Vector2 at, float size)
