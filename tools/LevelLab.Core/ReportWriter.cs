@@ -73,7 +73,7 @@ public static class ReportWriter
             foreach (var result in report.Results)
             {
                 var o = result.Outcome;
-                attempts.Add(new JsonObject
+                var attempt = new JsonObject
                 {
                     ["strategy"] = result.Strategy,
                     ["variant"] = result.Variant,
@@ -82,7 +82,16 @@ public static class ReportWriter
                     ["inkUsed"] = Round(o.InkUsed),
                     ["similarity"] = o.Similarity is { } s ? Round(s) : null,
                     ["error"] = o.Error,
-                });
+                };
+
+                // A first idea that won keeps its strokes, so a designer can play it again from the menu.
+                if (result.Won && !result.Strategy.StartsWith("win-", StringComparison.Ordinal))
+                {
+                    attempt["strokes"] = new JsonArray([.. result.Attempt.Plan.Strokes.Select(k =>
+                        (JsonNode?)new JsonArray([.. k.Points.Select(p => (JsonNode?)new JsonArray(Round(p.X), Round(p.Y)))]))]);
+                }
+
+                attempts.Add(attempt);
             }
 
             levels.Add(new JsonObject
