@@ -137,14 +137,12 @@ public static class LabCommand
     {
         var levels = catalogue.Levels.Where(l => l.Mode == 2).ToList();
         var list = new DrawList();
+        var written = 0;
         foreach (var level in levels)
         {
-            var session = LevelSession.Open(setup, catalogue.ContentRoot, level);
-            session.Host.RunFor(0.5);
-            RenderSystem.Build(session.Runtime, list);
             var file = Path.Combine(catalogue.ContentRoot, LevelPicture.PathOf(level.Number));
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Png.Encode(LevelPicture.Paint(list)));
+            written += LevelPicture.Write(file, Paint(setup, catalogue.ContentRoot, level, list)) ? 1 : 0;
         }
 
         if (!LevelPicture.WriteMenuList(Path.Combine(catalogue.ContentRoot, "scenes", "menu.json"), levels.Count))
@@ -153,7 +151,17 @@ public static class LabCommand
             return 2;
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count} level pictures written to {Path.Combine(catalogue.ContentRoot, "sprites", "levels", "mode2")}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count} level pictures in {Path.Combine(catalogue.ContentRoot, "sprites", "levels", "mode2")}: {written} painted anew, {levels.Count - written} the same as before"));
         return 0;
+    }
+
+    /// <summary>The start of <paramref name="level"/> opened from the menu, as <see cref="LevelPicture"/> paints it (<paramref name="list"/> is reused).</summary>
+    public static Texture Paint(IGameSetup setup, string contentRoot, LabLevel level, DrawList? list = null)
+    {
+        var session = LevelSession.Open(setup, contentRoot, level);
+        session.Host.RunFor(0.5);
+        list ??= new DrawList();
+        RenderSystem.Build(session.Runtime, list);
+        return LevelPicture.Paint(list);
     }
 }

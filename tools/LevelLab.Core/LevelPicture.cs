@@ -55,6 +55,61 @@ public static partial class LevelPicture
         return Texture.FromRgba(size, size, bytes);
     }
 
+    /// <summary>How far a channel of a pixel may move, out of 255, for a repainted picture to be the same one.</summary>
+    public const int Faint = 32;
+
+    /// <summary>
+    /// Writes <paramref name="picture"/> to <paramref name="file"/> as a PNG unless the file already holds the
+    /// same picture: every pixel within <see cref="Faint"/> of it and at most one in a hundred different at all.
+    /// The painting itself gives the same bytes for the same level and build; what the game draws changes in
+    /// small ways as its code does (a line's soft edge, a sprite's rounding), and such a repaint would otherwise
+    /// rewrite every picture although no level changed. True when the file was written.
+    /// </summary>
+    public static bool Write(string file, Texture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (File.Exists(file))
+        {
+            try
+            {
+                var kept = Png.DecodeRgba(File.ReadAllBytes(file), out var width, out var height);
+                if (width == picture.Width && height == picture.Height && Alike(kept, picture.Rgba32))
+                {
+                    return false;
+                }
+            }
+            catch (InvalidDataException)
+            {
+                // A damaged picture is painted again.
+            }
+        }
+
+        File.WriteAllBytes(file, Png.Encode(picture));
+        return true;
+    }
+
+    private static bool Alike(ReadOnlySpan<byte> kept, ReadOnlySpan<byte> painted)
+    {
+        var differing = 0;
+        for (var i = 0; i < kept.Length; i += 4)
+        {
+            var most = 0;
+            for (var c = 0; c < 4; c++)
+            {
+                most = Math.Max(most, Math.Abs(kept[i + c] - painted[i + c]));
+            }
+
+            if (most > Faint)
+            {
+                return false;
+            }
+
+            differing += most > 0 ? 1 : 0;
+        }
+
+        return differing * 100 <= kept.Length / 4;
+    }
+
     /// <summary>
     /// Points the menu's next-level pictures at the levels' own, one for each level of the mode, and puts
     /// each level's picture on its button in the levels panel (a button past the last level shows none);

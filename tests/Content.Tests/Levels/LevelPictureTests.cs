@@ -25,6 +25,70 @@ public sealed class LevelPictureTests
     }
 
     [Fact]
+    public void A_level_opened_twice_from_the_menu_is_painted_to_the_same_bytes()
+    {
+        var level = GateRuns.Catalogue.Levels.First(l => l.Mode == 2 && l.Kind == Inkline.Game.LevelType.Vehicle);
+        var once = Png.Encode(LabCommand.Paint(Inkline.App.GameSetup.Instance, GateRuns.Catalogue.ContentRoot, level));
+        var again = Png.Encode(LabCommand.Paint(Inkline.App.GameSetup.Instance, GateRuns.Catalogue.ContentRoot, level));
+        Assert.Equal(once, again);
+    }
+
+    public static TheoryData<string, int, int, bool> Repaints() => new()
+    {
+        { "the same picture", 0, 0, false },
+        { "a few pixels a little off, as a change in how a line's edge is drawn leaves them", 60, 20, false },
+        { "one pixel far off: something moved", 1, 40, true },
+        { "one in fifty pixels a little off: the scene changed", 1400, 5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repaints))]
+    public void A_repaint_keeps_the_file_of_a_picture_that_differs_only_faintly(string why, int pixels, int by, bool written)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"inkline-picture-{Guid.NewGuid():N}.png");
+        var painted = Picture();
+        File.WriteAllBytes(file, Png.Encode(painted));
+        var before = File.ReadAllBytes(file);
+        try
+        {
+            var repainted = Picture();
+            for (var i = 0; i < pixels; i++)
+            {
+                var (x, y) = ((i * 37) % 256, (i * 37) / 256);
+                var c = repainted.GetPixel(x, y);
+                repainted.SetPixel(x, y, c with { G = Math.Clamp(c.G + (by / 255f), 0, 1), R = Math.Clamp(c.R - (by / 255f), 0, 1) });
+            }
+
+            Assert.True(written == LevelPicture.Write(file, repainted), why);
+            Assert.Equal(written ? Png.Encode(repainted) : before, File.ReadAllBytes(file));
+
+            // A file that is no picture, or one of another size, is painted over.
+            File.WriteAllBytes(file, [1, 2, 3]);
+            Assert.True(LevelPicture.Write(file, painted));
+            Assert.True(LevelPicture.Write(file, Picture(128)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>A picture of two colours in stripes, mid-grey and a pale blue, so every channel can move either way.</summary>
+    private static Texture Picture(int size = LevelPicture.Size)
+    {
+        var texture = new Texture(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                texture.SetPixel(x, y, ((x + y) / 16) % 2 == 0 ? new Rgba(0.5f, 0.5f, 0.5f, 1) : new Rgba(0.6f, 0.7f, 0.9f, 1));
+            }
+        }
+
+        return texture;
+    }
+
+    [Fact]
     public void Every_level_of_the_mode_has_its_picture_on_the_menu()
     {
         var root = GateRuns.Catalogue.ContentRoot;
