@@ -302,7 +302,7 @@ public partial class DrawingManager
         // The last point is always worked out again: it is the live end, or the release reusing the angle before.
         var before = newVerticies2.Count / 2;
         var width = BitConverter.SingleToInt32Bits(widthStart);
-        var kept = widthStart == widthEnd && width == outlinedWidth ? Math.Min(Math.Min(settledSteps, steps - 1), before) : 0;
+        var kept = widthStart == widthEnd && width == outlinedWidth ? Math.Min(Math.Min(settledSteps, before), Math.Max(steps - 1, 0)) : 0;
         if (steps > before)
         {
             CollectionsMarshal.SetCount(newVerticies2, 2 * steps);

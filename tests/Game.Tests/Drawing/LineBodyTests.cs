@@ -129,6 +129,21 @@ public class LineBodyTests
         }
     }
 
+    [Fact]
+    public void A_stroke_whose_camera_goes_mid_touch_ends_without_an_error()
+    {
+        // The stroke before leaves its outline behind; the next touch makes no stroke object without the
+        // camera, so its release outlines a stroke of no points.
+        var drawing = new PinnedDrawing(d => d.drawCount = 3);
+        drawing.Stroke(Arc);
+        drawing.Press(new Vector2(-1.2f, 2));
+        drawing.Scene.Runtime.Destroy(drawing.Drawing.maincam!.SceneObject);
+        drawing.MoveFinger(new Vector2(40, 2));
+        drawing.Release();
+
+        Assert.Empty(drawing.Host.Log.Texts(LogLevel.Error));
+    }
+
     /// <summary>The live outline as the drawing describes it: the newest point doubled, each point turned across the way to the next.</summary>
     private static List<Vector2> Outlined(List<Vector2> points, float widthStart, float widthEnd)
     {
