@@ -326,8 +326,11 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>Puts the transform where the body is; a body on a parent's object goes first, as it moves this one.</summary>
-    internal void SyncPose(int stamp)
+    /// <summary>
+    /// Puts the transform where the body is after a step of <paramref name="dt"/> seconds; a body on a
+    /// parent's object goes first, as it moves this one.
+    /// </summary>
+    internal void SyncPose(int stamp, float dt)
     {
         if (syncStamp == stamp || native is null)
         {
@@ -335,16 +338,29 @@ public sealed class Body : Component
         }
 
         syncStamp = stamp;
+        Body? carrier = null;
         for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<Body>() is { } parent)
             {
-                parent.SyncPose(stamp);
+                parent.SyncPose(stamp, dt);
+                carrier = parent;
                 break;
             }
         }
 
-        if (native.BodyType == AetherBodyType.Static || !native.Enabled)
+        if (!native.Enabled)
+        {
+            return;
+        }
+
+        if (carrier is not null && native.BodyType != AetherBodyType.Dynamic)
+        {
+            Ride(dt);
+            return;
+        }
+
+        if (native.BodyType == AetherBodyType.Static)
         {
             return;
         }
@@ -356,6 +372,24 @@ public sealed class Body : Component
         {
             transform.SetWorldPose(new Vector3(position, transform.Position.Z), rotation, this);
         }
+    }
+
+    /// <summary>
+    /// A static or kinematic body below a body of its own rides it as any child object does: its transform
+    /// has just moved with the parent's, and the body goes there, with its own motion of the step on top.
+    /// Only a dynamic child is left to the physics alone.
+    /// </summary>
+    private void Ride(float dt)
+    {
+        Transform transform = Transform;
+        Vector2 own = native!.LinearVelocity.ToEngine() * dt;
+        float turn = native.AngularVelocity * AetherConvert.RadiansToDegrees * dt;
+        if (native.BodyType == AetherBodyType.Kinematic && (own != Vector2.Zero || turn != 0))
+        {
+            transform.SetWorldPose(new Vector3(transform.Position2 + own, transform.Position.Z), transform.Rotation + turn, this);
+        }
+
+        Teleport();
     }
 
     private void Teleport()

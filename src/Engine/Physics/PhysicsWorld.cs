@@ -174,7 +174,7 @@ public sealed class PhysicsWorld
         {
             for (int i = 0; i < bodies.Count; i++)
             {
-                bodies[i].SyncPose(stepCount);
+                bodies[i].SyncPose(stepCount, dt);
             }
         }
         finally

@@ -126,6 +126,43 @@ public class BodyTests
         Assert.Equal(new Vector2(1, 0), body.Velocity);
     }
 
+    public static TheoryData<BodyType, float, Vector2, float> Riders => new()
+    {
+        // the child's body type, its own turning (degrees a second), where it is and how it is turned after
+        // the parent has slid 2 to the right and turned a quarter about its centre, from (0, 1) over it
+        { BodyType.Static, 0, new Vector2(1, 0), 90 },
+        { BodyType.Kinematic, 0, new Vector2(1, 0), 90 },
+        { BodyType.Kinematic, 45, new Vector2(1, 0), 135 },
+
+        // A dynamic child keeps a body of its own: without gravity it stays where it was.
+        { BodyType.Dynamic, 0, new Vector2(0, 1), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Riders))]
+    public void AStaticOrKinematicChildRidesItsMovingParentAndADynamicOneMovesOnItsOwn(BodyType type, float turning, Vector2 position, float rotation)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        SceneObject platform = scene.Box("Platform", Vector2.Zero, BodyType.Kinematic, new Vector2(1, 0.2f));
+        SceneObject rider = scene.Box("Rider", new Vector2(0, 1), type, new Vector2(0.4f, 0.2f));
+        using (scene.Runtime.Enter())
+        {
+            rider.Transform.SetParent(platform.Transform, worldPositionStays: true);
+        }
+
+        rider.GetComponent<Body>()!.AngularVelocity = turning;
+        var carrier = platform.GetComponent<Body>()!;
+        carrier.Velocity = new Vector2(2, 0);
+        carrier.AngularVelocity = 90;
+        scene.RunSeconds(1);
+
+        // Where it is drawn is where it collides: its long side lies along its own x.
+        Assert.True(Vector2.Distance(position, rider.Transform.Position2) < 0.05f, $"{type} drawn at {rider.Transform.Position2}");
+        Assert.Equal(rotation, rider.Transform.Rotation, 0.5f);
+        var along = new Vector2(MathF.Cos(rotation * MathF.PI / 180), MathF.Sin(rotation * MathF.PI / 180));
+        Assert.Same(rider.GetComponent<BoxCollider>(), scene.Physics.OverlapPoint(position + (0.15f * along)));
+    }
+
     [Fact]
     public void TransformFollowsRotationInDegrees()
     {
