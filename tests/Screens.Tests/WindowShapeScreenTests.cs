@@ -38,11 +38,13 @@ public sealed class WindowShapeScreenTests
         game.Shot($"{size}-levels");
         AssertApart(game, "the levels panel", "Canvas/LevelsPanel/Close", "Canvas/LevelsPanel/Pack1/Level01/Open", "Canvas/LevelsPanel/Pack1/Level02/Open", "Canvas/LevelsPanel/Pack2/Level11/Open");
 
+        ScreenImage? vehicleLevel = null;
         foreach (var (mode, index, kind) in new[] { (0, 0, "save"), (1, 0, "vehicle"), (2, 1, "shape") })
         {
             game.OpenLevel(mode, index);
             game.Run("""[ { "wait": 1.0 } ]""");
-            game.Shot($"{size}-level-{kind}");
+            var shot = game.Shot($"{size}-level-{kind}");
+            vehicleLevel = kind == "vehicle" ? shot : vehicleLevel;
             AssertApart(game, $"the {kind} level", [.. Hud, Banner]);
             AssertLevelInView(game, kind);
         }
@@ -65,8 +67,17 @@ public sealed class WindowShapeScreenTests
         }
 
         game.Run("""[ { "wait": 0.5 } ]""");
-        game.Shot($"{size}-fail");
+        var failed = game.Shot($"{size}-fail");
         AssertApart(game, "the failure panel", "Canvas/FailPanel/Card/Retry", "Canvas/FailPanel/Card/Home");
+
+        // A panel's dim covers the margins beside the frame as well as the frame.
+        var margin = (int)game.Runtime.Screen.Frame.XMin;
+        if (margin >= 20)
+        {
+            double Light(ScreenImage image) => image.Count(0, height / 4, margin - 4, height * 3 / 4, c => c.R + c.G + c.B > 3 * 170);
+            Assert.True(Light(failed) < Light(vehicleLevel!) / 4, $"the margins stay light under the failure panel ({Light(failed)} light pixels, {Light(vehicleLevel!)} in play)");
+        }
+
         Assert.Empty(game.Problems);
     }
 

@@ -38,7 +38,8 @@ internal static class MarginFill
         Margins(list, space, order, frame, window, camera);
     }
 
-    private static Vector2 FromScreen(Camera? camera, Vector2 pixel) => camera is null ? pixel : camera.ScreenToWorld(pixel) + camera.ShakeOffset;
+    /// <summary>A window pixel in a draw item's space: as it is for screen items, through the camera for world items.</summary>
+    internal static Vector2 FromScreen(Camera? camera, Vector2 pixel) => camera is null ? pixel : camera.ScreenToWorld(pixel) + camera.ShakeOffset;
 
     /// <summary>The quad's mirror images tiled over the window: every other copy flipped, so each seam meets its own edge.</summary>
     private static void Copies(DrawList list, DrawSpace space, int order, Vector2 bl, Vector2 tl, Vector2 br, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax, Rect window, Camera? camera)

@@ -29,6 +29,9 @@ public sealed class Image : Graphic
     [SceneData]
     private bool fillMargins;
 
+    [SceneData]
+    private bool coverWindow;
+
     public Sprite? Sprite
     {
         get => sprite;
@@ -74,12 +77,28 @@ public sealed class Image : Graphic
         set => fillMargins = value;
     }
 
+    /// <summary>
+    /// A modal's dim: drawn over the whole window, the margins beside the frame too, whatever its rectangle,
+    /// so that nothing of the game is left bright around the panel it sets apart. Clicks still go by the rectangle.
+    /// </summary>
+    public bool CoverWindow
+    {
+        get => coverWindow;
+        set => coverWindow = value;
+    }
+
     internal override void Draw(UiPainter painter)
     {
         var rectTransform = RectTransform;
         var color = DrawColor;
         if (rectTransform is null || color.A <= 0)
         {
+            return;
+        }
+
+        if (coverWindow)
+        {
+            painter.WindowQuad(Runtime.Screen, color, sprite?.Texture, sprite?.UvMin ?? Vector2.Zero, sprite?.UvMax ?? Vector2.One);
             return;
         }
 

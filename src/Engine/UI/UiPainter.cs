@@ -30,6 +30,14 @@ internal readonly struct UiPainter(DrawList list, DrawSpace space, int order, fl
         }
     }
 
+    /// <summary>A quad over the whole window, unclipped by the frame.</summary>
+    public void WindowQuad(ScreenInfo screen, Rgba color, Texture? texture, Vector2 uvMin, Vector2 uvMax)
+    {
+        var cam = camera;
+        Vector2 At(float x, float y) => MarginFill.FromScreen(cam, new Vector2(x, y));
+        list.AddQuad(space, order, At(0, 0), At(0, screen.Height), At(screen.Width, screen.Height), At(screen.Width, 0), color, texture, uvMin, uvMax, clip: false);
+    }
+
     /// <summary>Text in the box around the rectangle's mapped corners; the size scales with the rectangle's frame.</summary>
     public void Text(in Matrix3x2 toCanvas, Rect rect, string text, Font? font, float fontSize, Rgba color, TextAlign align, bool wrap, Rgba backing = default)
     {

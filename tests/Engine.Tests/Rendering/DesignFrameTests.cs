@@ -141,6 +141,32 @@ public sealed class DesignFrameTests
         }
     }
 
+    /// <summary>A panel's dim in a wide window: over the frame only, or over the whole window for a modal.</summary>
+    [Theory]
+    [InlineData(false, 328f, 632f, false)]
+    [InlineData(true, 0f, 960f, true)]
+    public void A_modal_dim_covers_the_whole_window_and_a_plain_image_its_frame(bool coverWindow, float left, float right, bool unclipped)
+    {
+        var scene = new UiScene(960, 540);
+        scene.Runtime.Screen.DesignSize = Design;
+        Canvas canvas = null!;
+        scene.Runtime.Build(() =>
+        {
+            canvas = scene.Canvas();
+            var dim = UiScene.Rect("Dim", canvas.SceneObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One).SceneObject.AddComponent<Image>();
+            dim.Color = new Rgba(0, 0, 0, 0.5f);
+            dim.CoverWindow = coverWindow;
+        });
+        var list = new DrawList();
+
+        canvas.Draw(list);
+
+        var item = Assert.Single(list.SortedItems().ToArray());
+        var corners = list.Vertices.Slice(item.FirstVertex, item.VertexCount).ToArray().Select(v => v.Position).ToArray();
+        Assert.Equal((left, right, 0f, 540f), (MathF.Round(corners.Min(c => c.X)), MathF.Round(corners.Max(c => c.X)), corners.Min(c => c.Y), corners.Max(c => c.Y)));
+        Assert.Equal(unclipped, item.Unclipped);
+    }
+
     private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
