@@ -17,7 +17,7 @@ public partial class DrawingManager : Behaviour
     private EdgeCollider? pathEdgeCollider;
     private PolygonCollider? pathPolygonCollider;
     private Body? pathRigidbody;
-#pragma warning disable CS0169 // c1, c2, destroyCounter and star3 belong to the controller's layout but no behaviour uses them
+#pragma warning disable CS0169 // c1, c2, destroyCounter, star3, hit and mouseHit belong to the controller's layout but no behaviour uses them
     private Rgba c1;
     private Rgba c2;
     internal int posCount;
@@ -310,7 +310,6 @@ public partial class DrawingManager : Behaviour
             return;
         }
 
-        hit = Physics.Raycast(FollowerPosition2, Vec2.Zero, float.PositiveInfinity, layerMask);
         if (FixGetMouseButtonDown())
         {
             pressHeld = true;
@@ -629,7 +628,6 @@ public partial class DrawingManager : Behaviour
     /// </summary>
     private bool SampleDue()
     {
-        mouseHit = hit.Collider is { IsTrigger: false };
         if (!Live.Is(pathLineRenderer) || !Live.Is(mousePointer))
         {
             Log.Error("##########");
