@@ -274,8 +274,8 @@ public sealed class GameScreenTests
 
     /// <summary>
     /// Every backdrop of the three modes, the dark night sky among them: each text the HUD writes over the
-    /// level (the objective, the countdown) stands on a light ground, in the usual look and in high
-    /// contrast; the ink figures behind the gauge are not drawn at all.
+    /// level (the objective, the ink figures under the bar, the countdown) stands on a light ground, in the
+    /// usual look and in high contrast.
     /// </summary>
     [DisplayTheory]
     [InlineData(0, "meadow")]
@@ -298,13 +298,12 @@ public sealed class GameScreenTests
 
         // A shape level without a clock puts its stopwatch away, so there is no countdown to read there.
         string[] countdown = game.IsActive("Canvas/HUD/Timer") ? ["Canvas/HUD/Timer/TimerText"] : [];
-        string[] texts = ["Canvas/HUD/Objective", .. countdown];
+        string[] texts = ["Canvas/HUD/Objective", "Canvas/HUD/InkGauge/InkTotal", "Canvas/HUD/InkGauge/InkLeft", .. countdown];
         foreach (var contrast in new[] { false, true })
         {
             game.Runtime.Preferences.HighContrast = contrast;
             var name = $"hud-{backdrop}{(contrast ? "-contrast" : "")}";
             var shot = game.Shot(name);
-            Assert.DoesNotContain(game.DrawnTexts, t => t.Text.StartsWith("T = ", StringComparison.Ordinal) || t.Text.StartsWith("C = ", StringComparison.Ordinal));
             foreach (var path in texts)
             {
                 var where = $"{path} of level {mode}/{level.Number} on the {backdrop} backdrop{(contrast ? " in high contrast" : "")} (see {name}.png)";
