@@ -206,7 +206,7 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
     {
         "dome" => $"one {result.Variant}".Replace("one box each", "a box round each character", StringComparison.Ordinal),
         "lipped-line" => $"one line over their heads, {result.Variant}",
-        "cut-bridge" => $"one line {result.Variant} across the rope",
+        "cut-bridge" => $"a line across the rope ({result.Variant})",
         _ => $"one {result.Variant} bridge",
     };
 

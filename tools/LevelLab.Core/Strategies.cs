@@ -198,24 +198,55 @@ public static class Strategies
     }
 
     /// <summary>
-    /// One stroke across the middle of a rope: it cuts the rope and falls, and if it is long enough it may
-    /// land across the pit under the rope as the bridge as well.
+    /// One stroke across a rope: it cuts the rope and falls, and if it is long enough it may land across the pit
+    /// under the rope as the bridge as well. It crosses the rope where the recorded win cuts it (the middle of the
+    /// rope without such a cut); where the recorded win draws strokes before its cut, the long line also comes
+    /// after them in place of the cut and everything after it.
     /// </summary>
     private static IEnumerable<Attempt> CutBridges(LevelFacts facts, LabSettings settings)
     {
         foreach (var (hook, end) in facts.Cords.Take(MaxJoints))
         {
-            var middle = (hook + end) / 2;
-            var under = facts.Gaps.FirstOrDefault(p => p.Near - 0.5f <= middle.X && middle.X <= p.Far + 0.5f);
-            var lengths = new List<(string Name, float Length)> { ("2.6 long", 2.6f) };
-            lengths.Add(under.Width > 0 ? ("the pit's width and 2", under.Width + 2) : ("4 long", 4f));
-            foreach (var (name, length) in lengths)
+            var steps = facts.Win?.Steps ?? [];
+            var cut = Enumerable.Range(0, steps.Count).FirstOrDefault(i => steps[i] is StrokeStep s && Crosses(s.Points, hook, end), -1);
+            var middle = (hook.Y + end.Y) / 2;
+            var heights = new List<(float Y, string Where)>();
+            if (cut >= 0)
             {
-                var x = under.Width > 0 && length > 2.6f ? under.Middle : middle.X;
-                yield return new Attempt("cut-bridge", name, Drawn(facts, Strokes.Line(
-                    facts.Play.Clamp(new(x - (length / 2), middle.Y)), facts.Play.Clamp(new(x + (length / 2), middle.Y)))));
+                heights.Add((Box.Around(((StrokeStep)steps[cut]).Points).Centre.Y, ""));
+            }
+
+            if (heights.Count == 0 || MathF.Abs(heights[0].Y - middle) > 0.3f)
+            {
+                heights.Add((middle, heights.Count == 0 ? "" : " at the rope's middle"));
+            }
+
+            foreach (var (y, where) in heights)
+            {
+                var dy = end.Y - hook.Y;
+                var x = MathF.Abs(dy) > 1e-3f ? hook.X + ((end.X - hook.X) * (y - hook.Y) / dy) : (hook.X + end.X) / 2;
+                var under = facts.Gaps.FirstOrDefault(p => p.Near - 0.5f <= x && x <= p.Far + 0.5f);
+                IReadOnlyList<Vector2> Across(float length, float from) =>
+                    Strokes.Line(facts.Play.Clamp(new(from - (length / 2), y)), facts.Play.Clamp(new(from + (length / 2), y)));
+
+                var (longName, longLine) = under.Width > 0 ? ("the pit's width and 2", Across(under.Width + 2, under.Middle)) : ("4 long", Across(4, x));
+                yield return new Attempt("cut-bridge", "2.6 long" + where, Drawn(facts, Across(2.6f, x)));
+                yield return new Attempt("cut-bridge", longName + where, Drawn(facts, longLine));
+                if (where.Length == 0 && cut > 0 && steps.Take(cut).OfType<StrokeStep>().Count() is var before and > 0)
+                {
+                    var after = new List<PlanStep>(steps.Take(cut)) { new StrokeStep(longLine, Math.Clamp(Length(longLine) / 6, 0.3, 1.5)), new WaitStep(facts.Countdown + 2.0) };
+                    yield return new Attempt("cut-bridge", Text($"{longName}, after the win's first {before}"), new Plan(after));
+                }
             }
         }
+    }
+
+    /// <summary>Whether the polyline <paramref name="points"/> crosses the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static bool Crosses(IReadOnlyList<Vector2> points, Vector2 a, Vector2 b)
+    {
+        static float Side(Vector2 p, Vector2 q, Vector2 r) => ((q.X - p.X) * (r.Y - p.Y)) - ((q.Y - p.Y) * (r.X - p.X));
+        return points.Zip(points.Skip(1)).Any(s =>
+            Side(a, b, s.First) * Side(a, b, s.Second) <= 0 && Side(s.First, s.Second, a) * Side(s.First, s.Second, b) <= 0);
     }
 
     /// <summary>The plain bridge over the car's gap, a unit onto each bank, which a drawbridge or seesaw in the pit should not make enough.</summary>
