@@ -9,8 +9,10 @@ public sealed record LabOptions
         usage: LevelLab [options]
           --level M/N      only level N of mode M (e.g. 1/4)
           --file PATH      a level of a player's own (levels/NAME.json in a data folder) instead of the catalogue
-          --strategy NAME  only that strategy (nothing, scribble, line, wall, loop, ramp, win-phase, win-speed,
-                           win-moved, win-margin, win-jitter, lose, shape-sloppy, shape-size, shape-turned, shape-others)
+          --strategy NAME  only that strategy (nothing, scribble, scribble-over, line, wall, loop, arch, ramp,
+                           scribble-pit, scribble-joint, dome, lipped-line, cut-bridge, bridge, win-phase, win-speed,
+                           win-moved, win-margin, win-jitter, win-scaled, lose, shape-sloppy, shape-size, shape-turned,
+                           shape-others)
           --seeds N        scribble and jitter seeds, 1 to N (default 8)
           --jobs N         games played at once (default: the number of cores)
           --gate           only the quality gate's strategies and seeds; lists the failing checks, exit code 1 if any

@@ -178,6 +178,13 @@ public sealed class LabTests
         Assert.Empty(output.ToString());
     }
 
+    [Fact]
+    public void The_usage_names_every_strategy()
+    {
+        var named = LabOptions.Usage.Split([' ', ',', '(', ')', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(Strategies.All, s => Assert.Contains(s.Name, named));
+    }
+
     [Theory]
     [InlineData("0/1", 0, true)]
     [InlineData("1/3", 0, false)]
