@@ -7,7 +7,8 @@
 # length (default 70: the script takes about 35 s, and the pile is watched for the rest); RUNS how many runs
 # (default 1), one after another.
 # Prints, for each run, the machine's load and the frames after the script: the frame time and each phase
-# (update, build, draw, present, wait) as mean / p50 / p95 / max in ms. Needs a display or xvfb; prefix the
+# (update, build, draw, present, wait) as mean / p50 / p95 / max in ms, and the processor time the game's
+# threads (GL's included) took a frame, which the machine's load changes far less than the wall times. Needs a display or xvfb; prefix the
 # command with taskset or nice to pin it. WINDOW=WxH sets another window size (default 540x960).
 set -euo pipefail
 here=$(cd "$(dirname "$0")/../.." && pwd)
@@ -46,6 +47,6 @@ for run in $(seq 1 "$runs"); do
   fi
 
   jq -r --arg run "$run" --arg load "$load" '.frameTimes.afterScript // error("the script did not finish before --until")
-    | "run \($run) (load \($load)): \(.count) frames, frame \(.mean) / \(.p50) / \(.p95) / \(.max) ms (mean / p50 / p95 / max)",
+    | "run \($run) (load \($load)): \(.count) frames, frame \(.mean) / \(.p50) / \(.p95) / \(.max) ms (mean / p50 / p95 / max), processor \(.cpu) ms a frame",
       (.phases | to_entries[] | "  \(.key): \(.value.mean) / \(.value.p50) / \(.value.p95) / \(.value.max)")' "$work/report.json"
 done

@@ -12,13 +12,15 @@ namespace Inkline.App;
 /// Only a run that reports keeps every frame (four bytes each, 24 with its phases), so a long session
 /// without one stays small.
 /// </summary>
-public sealed class FrameTimes(bool keepFrames = true)
+/// <param name="processorTime">The processor time the process has used so far, all its threads together (GL's own included).</param>
+public sealed class FrameTimes(bool keepFrames = true, Func<TimeSpan>? processorTime = null)
 {
     private const double ReadoutSpanMs = 500;
 
     private readonly List<float> frames = [];
     private readonly List<float>[] phases = [.. FramePhases.Names.Select(_ => new List<float>())];
     private int scriptEnd = -1;
+    private TimeSpan processorAtScriptEnd;
     private double spanMs;
     private int spanFrames;
     private double spanMax;
@@ -63,20 +65,29 @@ public sealed class FrameTimes(bool keepFrames = true)
         if (scriptEnd < 0)
         {
             scriptEnd = frames.Count;
+            processorAtScriptEnd = processorTime?.Invoke() ?? default;
         }
     }
 
     /// <summary>
     /// count, mean, p50, p95, p99 and max in milliseconds (all 0 for a run without frames); for window frames
     /// also each phase's mean, p50, p95 and max; and, when the run went on after its script, the same for
-    /// those frames alone (afterScript).
+    /// those frames alone (afterScript), with the processor time they took a frame (cpu).
     /// </summary>
     public JsonObject ToJson()
     {
         var json = Summary(0);
         if (scriptEnd >= 0)
         {
-            json["afterScript"] = Summary(scriptEnd);
+            var after = Summary(scriptEnd);
+
+            // Processor time a frame takes, whatever the machine's load does to the wall time.
+            if (processorTime is not null && frames.Count > scriptEnd)
+            {
+                after["cpu"] = Round((processorTime() - processorAtScriptEnd).TotalMilliseconds / (frames.Count - scriptEnd));
+            }
+
+            json["afterScript"] = after;
         }
 
         return json;

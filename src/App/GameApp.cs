@@ -12,7 +12,7 @@ namespace Inkline.App;
 internal sealed class GameApp(AppOptions options)
 {
     private readonly LogCapture capture = new();
-    private readonly FrameTimes frameTimes = new(keepFrames: options.Report is not null);
+    private readonly FrameTimes frameTimes = new(keepFrames: options.Report is not null, () => Process.GetCurrentProcess().TotalProcessorTime);
     private readonly LoadSweep sweep = new();
     private string? pendingScreenshot;
 

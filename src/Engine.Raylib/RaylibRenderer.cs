@@ -21,6 +21,12 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextLayout layout = new();
     private readonly List<DrawnText> drawnTexts = [];
 
+    /// <summary>The colour rlgl was last given in this mesh (null at a mesh's start: text drawing sets its own).</summary>
+    private Rgba? pen;
+
+    /// <summary>Whether GL blends what is drawn with what lies below (off only for opaque pictures).</summary>
+    private bool blending = true;
+
     /// <summary>When the last frame's wait ended, on the cadence of 1/60 s (0 before the first frame).</summary>
     private long due;
 
@@ -69,12 +75,24 @@ public sealed class RaylibRenderer : IDisposable
         var world = PixelMapping.World(list);
         var screen = PixelMapping.Screen(list);
         var clipped = false;
+
+        // A cut is a flush of rlgl's batch: where the frame fills the window there is nothing to cut.
+        var cuts = !Covers(list.Frame, list.ScreenWidth, list.ScreenHeight);
         foreach (ref readonly var item in list.SortedItems())
         {
-            if (clipped == item.Unclipped)
+            if (cuts && clipped == item.Unclipped)
             {
                 clipped = !item.Unclipped;
                 Clip(clipped ? list.Frame : null);
+            }
+
+            // A picture that hides what lies below (a backdrop) goes down without blending, which a
+            // software GL fills a tenth faster; switching blending on or off flushes the batch.
+            var opaque = Opaque(list, item);
+            if (opaque == blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                SetBlending(!opaque);
             }
 
             var mapping = item.Space == DrawSpace.World ? world : screen;
@@ -88,9 +106,20 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
 
-        Clip(null);
+        if (clipped)
+        {
+            Clip(null);
+        }
+
+        if (!blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SetBlending(true);
+        }
+
         if (screenshotPath is not null)
         {
+            Rlgl.DrawRenderBatchActive();
             SaveScreen(screenshotPath);
         }
 
@@ -151,6 +180,44 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>A textured mesh whose every pixel comes out fully opaque: an opaque picture, untinted.</summary>
+    private bool Opaque(DrawList list, in DrawItem item)
+    {
+        if (item.Kind != DrawItemKind.Triangles || item.Texture is null)
+        {
+            return false;
+        }
+
+        foreach (ref readonly var v in list.Vertices.Slice(item.FirstVertex, item.VertexCount))
+        {
+            if (v.Color.A < 1f)
+            {
+                return false;
+            }
+        }
+
+        textures.Get(item.Texture);
+        return textures.IsOpaque(item.Texture);
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        blending = on;
+    }
+
+    /// <summary>Whether the cut to <paramref name="frame"/> would leave every pixel of the window.</summary>
+    private static bool Covers(Rect frame, int width, int height) =>
+        (int)frame.X <= 0 && (int)frame.Y <= 0 && (int)frame.X + (int)frame.Width >= width && (int)frame.Y + (int)frame.Height >= height;
+
     private static void SaveScreen(string path)
     {
         var full = Path.GetFullPath(path);
@@ -169,31 +236,35 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static void Vertex(in DrawVertex v, in PixelMapping mapping)
-    {
-        var (r, g, b, a) = v.Color.ToBytes();
-        var p = mapping.Map(v.Position);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
     private static float Area(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 
+    private static bool Same(in DrawVertex a, in DrawVertex b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
+
+    /// <summary>
+    /// An untextured mesh (a drawn line, a shape) goes in rlgl's triangle mode, three corners a triangle,
+    /// which leaves the blank texture bound. rlgl keeps any other texture across calls only in quad mode
+    /// (its triangle mode resets it to the blank one), so a textured mesh goes as quads: two triangles
+    /// that make a quad (as every sprite's do) as that quad, any other as a quad whose last corner
+    /// repeats, as Raylib's own textured shapes do.
+    /// </summary>
     private void DrawMesh(ReadOnlySpan<DrawVertex> vertices, in DrawItem item, in PixelMapping mapping)
     {
-        var texture = item.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(item.Texture);
         var strip = item.Kind == DrawItemKind.TriangleStrip;
         var triangles = strip ? vertices.Length - 2 : vertices.Length / 3;
+        var textured = item.Texture is not null;
+        var texture = item.Texture is { } t0 ? textures.Get(t0) : 0;
+        pen = null;
         var done = 0;
         while (done < triangles)
         {
-            // rlgl keeps a texture across calls only in quad mode (its triangle mode resets it to the blank
-            // one), so triangles go as quads whose last corner repeats, as Raylib's own textured shapes do.
             var chunk = Math.Min(triangles - done, ChunkTriangles);
-            Rlgl.CheckRenderBatchLimit(chunk * 4);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.CheckRenderBatchLimit(chunk * (textured ? 4 : 3));
+            if (textured)
+            {
+                Rlgl.SetTexture(texture);
+            }
+
+            Rlgl.Begin(textured ? DrawMode.Quads : DrawMode.Triangles);
             for (var t = done; t < done + chunk; t++)
             {
                 var i = strip ? t : t * 3;
@@ -207,17 +278,52 @@ public sealed class RaylibRenderer : IDisposable
                     continue;
                 }
 
-                Vertex(a, mapping);
-                Vertex(b, mapping);
-                Vertex(c, mapping);
-                Vertex(c, mapping);
+                Vertex(a, mapping, textured);
+                Vertex(b, mapping, textured);
+                Vertex(c, mapping, textured);
+                if (!textured)
+                {
+                    continue;
+                }
+
+                if (!strip && t + 1 < done + chunk && Same(vertices[i + 3], a) && Same(vertices[i + 4], c))
+                {
+                    Vertex(vertices[i + 5], mapping, textured);
+                    t++;
+                }
+                else
+                {
+                    Vertex(c, mapping, textured);
+                }
             }
 
             Rlgl.End();
             done += chunk;
         }
 
-        Rlgl.SetTexture(0);
+        if (textured)
+        {
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>One corner; rlgl keeps the colour it was last given, so a run of one colour sets it once.</summary>
+    private void Vertex(in DrawVertex v, in PixelMapping mapping, bool textured)
+    {
+        if (pen != v.Color)
+        {
+            var (r, g, b, a) = v.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            pen = v.Color;
+        }
+
+        if (textured)
+        {
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        }
+
+        var p = mapping.Map(v.Position);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawText(in DrawItem item, in PixelMapping mapping)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RaylibImage = Raylib_cs.Image;
 using EngineTexture = Inkline.Engine.Texture;
@@ -45,13 +47,15 @@ internal sealed class TextureCache : IDisposable
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
-            entry = new UploadedTexture { Gpu = Upload(texture), Version = texture.Version };
+            var opaque = AllOpaque(texture.Rgba32);
+            entry = new UploadedTexture { Gpu = Upload(texture), Version = texture.Version, Opaque = opaque };
             entries[texture] = entry;
         }
         else if (entry.Version != texture.Version)
         {
             Raylib_cs.Raylib.UpdateTexture(entry.Gpu, texture.Rgba32);
             entry.Version = texture.Version;
+            entry.Opaque = AllOpaque(texture.Rgba32);
         }
 
         if (entry.Smooth != texture.Smooth)
@@ -62,6 +66,35 @@ internal sealed class TextureCache : IDisposable
 
         entry.LastUsed = frame;
         return entry.Gpu.Id;
+    }
+
+    /// <summary>Whether every pixel of <paramref name="texture"/>, uploaded by <see cref="Get"/>, is fully opaque.</summary>
+    public bool IsOpaque(EngineTexture texture) => entries.TryGetValue(texture, out var entry) && entry.Opaque;
+
+    /// <summary>Whether every alpha byte of the RGBA pixels is 255.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba[..(rgba.Length & ~3)]);
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        var lanes = new Vector<uint>(alpha);
+        var i = 0;
+        for (; i + Vector<uint>.Count <= pixels.Length; i += Vector<uint>.Count)
+        {
+            if ((new Vector<uint>(pixels[i..]) & lanes) != lanes)
+            {
+                return false;
+            }
+        }
+
+        for (; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void Dispose()

@@ -11,5 +11,8 @@ internal sealed class UploadedTexture
 
     public bool Smooth { get; set; }
 
+    /// <summary>Every pixel is fully opaque: drawn untinted, it covers what lies below without blending.</summary>
+    public bool Opaque { get; set; }
+
     public long LastUsed { get; set; }
 }

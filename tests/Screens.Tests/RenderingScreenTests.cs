@@ -66,6 +66,36 @@ public sealed class RenderingScreenTests
     }
 
     [DisplayFact]
+    public void An_opaque_picture_covers_what_lies_below_and_a_faded_one_or_what_follows_still_blends()
+    {
+        var path = RepositoryPaths.Screenshot("rendering-opaque.png");
+        var red = Texture.FromRgba(4, 4, [.. Enumerable.Repeat<byte[]>([230, 25, 25, 255], 16).SelectMany(p => p)], "red");
+        var list = new DrawList { Background = Background };
+        Quad(list, 0, 0, 0, 270, 960, Blue, null);
+        Quad(list, 1, 0, 0, 540, 480, Rgba.White, red);
+        Quad(list, 2, 0, 480, 540, 960, Rgba.White with { A = 0.5f }, red);
+        Quad(list, 3, 405, 0, 540, 960, Rgba.White with { A = 0.5f }, null);
+        ScreenThread.Run(window =>
+        {
+            using var renderer = new RaylibRenderer(new ContentStore(RepositoryPaths.Content, new ComponentRegistry()));
+            for (var frame = 0; frame < 2; frame++)
+            {
+                window.BeginFrame(new ScreenInfo());
+                renderer.Draw(list, frame == 1 ? path : null);
+            }
+        });
+
+        var shot = ScreenImage.Load(path);
+        AssertColor(shot, 100, 200, Red, "the opaque picture over the blue");
+        AssertColor(shot, 100, 700, Rgba.Lerp(Blue, Red, 0.5f), "the faded picture over the blue");
+        AssertColor(shot, 350, 700, Rgba.Lerp(Background, Red, 0.5f), "the faded picture over the background");
+        AssertColor(shot, 470, 200, Rgba.Lerp(Red, Rgba.White, 0.5f), "the veil drawn after the opaque picture");
+    }
+
+    private static void Quad(DrawList list, int order, float x0, float y0, float x1, float y1, Rgba color, Texture? texture) =>
+        list.AddQuad(DrawSpace.Screen, order, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), color, texture);
+
+    [DisplayFact]
     public void The_window_publishes_its_size_and_the_pointer_reads_from_the_bottom_left()
     {
         var screen = new ScreenInfo();

@@ -33,10 +33,13 @@ public sealed class FrameTimesTests
     [Fact]
     public void Window_frames_are_summed_up_phase_by_phase_and_after_the_script_on_their_own()
     {
-        var times = new FrameTimes();
+        // Twenty frames of 20 ms: the draw grows 1 ms a frame, the wait gives back what it takes, and the
+        // process burns 10 ms of processor time a frame.
+        var processor = TimeSpan.Zero;
+        var times = new FrameTimes(processorTime: () => processor);
         for (var i = 1; i <= 20; i++)
         {
-            // Twenty frames of 20 ms: the draw grows 1 ms a frame and the wait gives back what it takes.
+            processor += TimeSpan.FromMilliseconds(10);
             times.Add(20, new FramePhases(2, 1, i, 0.5, 16.5 - i));
             if (i == 10)
             {
@@ -53,7 +56,7 @@ public sealed class FrameTimesTests
 
         // The frames after the script's last step: the second ten, whichever later mark came.
         var after = json["afterScript"]!;
-        Assert.Equal((10, 20.0, 15.0, 15.5), ((int)after["count"]!, (double)after["p95"]!, (double)after["phases"]!["draw"]!["p50"]!, (double)after["phases"]!["draw"]!["mean"]!));
+        Assert.Equal((10, 20.0, 15.0, 15.5, 10.0), ((int)after["count"]!, (double)after["p95"]!, (double)after["phases"]!["draw"]!["p50"]!, (double)after["phases"]!["draw"]!["mean"]!, (double)after["cpu"]!));
         Assert.Null(after["afterScript"]);
     }
 
