@@ -7,4 +7,10 @@ if (args is ["--first-load"])
     return;
 }
 
+if (args is ["--bare-window", var seconds])
+{
+    BareWindow.Run(double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture));
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

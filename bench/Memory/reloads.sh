@@ -7,20 +7,14 @@
 # peak (VmHWM), in MB.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/../.." && pwd)
+source "$here/bench/Memory/common.sh"
 app=${1:-$here/src/App/bin/Release/net10.0}
 cycles=${2:-200}
 mode=${3:-}
 work=$(mktemp -d)
 trap '[[ -n ${KEEP:-} ]] || rm -rf "$work"' EXIT
 
-{
-  echo '[ { "waitFor": { "scene": "menu" }, "timeout": 30 }, { "set": { "panelShow": 1 } },'
-  for i in $(seq 1 "$cycles"); do
-    echo '{ "click": "Canvas/Modes/SaveMode" }, { "waitFor": { "scene": "gameplay" }, "timeout": 30 }, { "wait": 0.5 },'
-    echo '{ "click": "Canvas/HUD/Exit" }, { "click": "Canvas/ExitPanel/Card/Leave" }, { "waitFor": { "scene": "menu" }, "timeout": 30 }, { "wait": 4 }, '
-  done
-  echo '{ "wait": 0.1 } ]'
-} > "$work/reloads.json"
+cycles_script "$work/reloads.json" "$cycles" '{ "wait": 0.1 } ]'
 
 run=("$app/Inkline" --data-dir "$work/data" --mute --script "$work/reloads.json")
 if [[ $mode == --headless ]]; then
@@ -29,14 +23,7 @@ else
   run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}")
 fi
 
-"${run[@]}" > "$work/out.log" 2>&1 &
-launcher=$!
-pid=""
-for _ in $(seq 1 200); do
-  pid=$(pgrep -n -f "^$app/Inkline --data-dir $work/data" || true)
-  [[ -n $pid ]] && break
-  sleep 0.05
-done
+start "$work/out.log" "$app/Inkline --data-dir $work/data" "${run[@]}"
 
 rss() { awk '/^VmRSS/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || true; }
 hwm() { awk '/^VmHWM/ { printf "%.1f", $2 / 1024 }' "/proc/$pid/status" 2>/dev/null || true; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Inkline.Engine;
 using Inkline.Engine.Raylib;
 
@@ -15,6 +16,7 @@ internal sealed class GameApp(AppOptions options)
     private readonly FrameTimes frameTimes = new(keepFrames: options.Report is not null, () => Process.GetCurrentProcess().TotalProcessorTime);
     private readonly LoadSweep sweep = new();
     private string? pendingScreenshot;
+    private JsonObject? memory;
 
     public int Run()
     {
@@ -161,6 +163,7 @@ internal sealed class GameApp(AppOptions options)
         }
 
         lastRunner = runner;
+        memory = MemoryFigures.Take(null);
         return runner?.Failed == true ? 1 : 0;
     }
 
@@ -171,6 +174,7 @@ internal sealed class GameApp(AppOptions options)
             return NoWindow(why);
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         RaylibWindow window;
         try
         {
@@ -200,6 +204,13 @@ internal sealed class GameApp(AppOptions options)
             runtime.Input.Source = new RaylibPointerSource();
             var runner = script is null ? null : new ScriptRunner(runtime, script, path => pendingScreenshot = path);
             var list = new DrawList();
+            // A new scene's first frame has drawn what it shows: the pictures of the scene left behind go.
+            Action letGoOfLastScene = () =>
+            {
+                renderer.ReleaseUndrawn();
+                content.ForgetPicturesDecodedAhead();
+            };
+            var loadsDrawn = 0;
             window.BeginFrame(runtime.Screen);
             runtime.LoadSceneNow(firstScene);
             var frameStart = Stopwatch.GetTimestamp();
@@ -220,8 +231,14 @@ internal sealed class GameApp(AppOptions options)
                 var built = Stopwatch.GetTimestamp();
                 var shot = pendingScreenshot;
                 pendingScreenshot = null;
+                if (runtime.Scenes.LoadCount != loadsDrawn)
+                {
+                    loadsDrawn = runtime.Scenes.LoadCount;
+                    renderer.ReleaseNotAskedIn(content.SceneLoad);
+                }
+
                 renderer.Draw(list, shot);
-                sweep.AfterFrame(runtime);
+                sweep.AfterFrame(runtime, letGoOfLastScene);
                 if (runtime.QuitRequested)
                 {
                     break;
@@ -258,6 +275,8 @@ internal sealed class GameApp(AppOptions options)
                 renderer.Draw(list, options.Screenshot);
             }
 
+            memory = MemoryFigures.Take(renderer.Held());
+
             if (!options.WindowGiven)
             {
                 runtime.Preferences.Window = window.Placement;
@@ -281,6 +300,7 @@ internal sealed class GameApp(AppOptions options)
     private void WriteReport(Runtime runtime, int code, HomeFolder home)
     {
         var report = RunReport.Build(runtime, capture, lastRunner, code, frameTimes);
+        report["memory"] = memory;
         if (report["script"] is System.Text.Json.Nodes.JsonObject script)
         {
             script["name"] = home.Shorten((string)script["name"]!);

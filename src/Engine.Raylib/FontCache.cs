@@ -33,6 +33,23 @@ internal sealed class FontCache(ContentStore content) : IDisposable
         return font;
     }
 
+    /// <summary>How many font atlases are loaded, and their pixels.</summary>
+    public (int Count, long Pixels) Held()
+    {
+        long pixels = 0;
+        var count = 0;
+        foreach (var font in fonts.Values)
+        {
+            if (font.Owned)
+            {
+                count++;
+                pixels += (long)font.Font.Texture.Width * font.Font.Texture.Height;
+            }
+        }
+
+        return (count, pixels);
+    }
+
     public void Dispose()
     {
         foreach (var font in fonts.Values)
@@ -77,6 +94,19 @@ internal sealed class FontCache(ContentStore content) : IDisposable
         return [.. list];
     }
 
+    /// <summary>
+    /// Raylib keeps a CPU copy of every glyph beside the atlas, for drawing text into images, which the game
+    /// never does: as many bytes again as the atlas, let go at once.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
     private LoadedFont BuiltIn() => builtIn ??= new LoadedFont(Raylib_cs.Raylib.GetFontDefault(), owned: false);
 
     private LoadedFont Load(string path, int bucket)
@@ -99,6 +129,7 @@ internal sealed class FontCache(ContentStore content) : IDisposable
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(font);
                 return new LoadedFont(font, owned: true);
             }
         }

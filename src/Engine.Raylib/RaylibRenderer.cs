@@ -52,6 +52,28 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Where the last frame's texts landed, in window pixels from the top left, in drawing order.</summary>
     internal IReadOnlyList<DrawnText> DrawnTexts => drawnTexts;
 
+    /// <summary>What the GPU holds for this renderer now: uploaded pictures and font atlases, each a count and pixels.</summary>
+    public (int Textures, long TexturePixels, int Fonts, long FontPixels) Held()
+    {
+        var (textureCount, texturePixels) = textures.Held();
+        var (fontCount, fontPixels) = fonts.Held();
+        return (textureCount, texturePixels, fontCount, fontPixels);
+    }
+
+    /// <summary>
+    /// Lets go of the GPU copies of the pictures the last frame did not draw: called on a new scene's first
+    /// frame, it drops the scene left behind. A picture drawn again later is uploaded again, its pixels read
+    /// again from its file if they were let go.
+    /// </summary>
+    public void ReleaseUndrawn() => textures.ReleaseUndrawn();
+
+    /// <summary>
+    /// Lets go of the GPU copies of the content's pictures that the scene load <paramref name="sceneLoad"/>
+    /// (<see cref="ContentStore.SceneLoad"/>) did not ask for: called before a new scene's first frame, the
+    /// scene left behind makes room for the new one's pictures before they are uploaded.
+    /// </summary>
+    public void ReleaseNotAskedIn(int sceneLoad) => textures.ReleaseNotAskedIn(sceneLoad);
+
     /// <summary>
     /// Draws one frame and shows it, then waits for the next frame's turn; with
     /// <paramref name="screenshotPath"/> also saves it as a PNG.

@@ -8,8 +8,8 @@ namespace Inkline.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, keyed by the texture object: uploaded on first use, uploaded again
-/// when <see cref="EngineTexture.Version"/> moves, and unloaded after going unused for a while, so
-/// textures the game dropped do not pile up on the GPU.
+/// when <see cref="EngineTexture.Version"/> moves, and unloaded after going unused for a while, or when a
+/// new scene's first frame has not drawn them, so textures the game dropped do not pile up on the GPU.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,10 +27,23 @@ internal sealed class TextureCache : IDisposable
             return;
         }
 
+        Release(frame - KeepFrames);
+    }
+
+    /// <summary>Unloads every picture the last frame did not draw.</summary>
+    public void ReleaseUndrawn() => Release(frame);
+
+    /// <summary>Unloads the content's pictures that the scene load <paramref name="sceneLoad"/> did not ask for.</summary>
+    public void ReleaseNotAskedIn(int sceneLoad) => Release(long.MinValue, sceneLoad);
+
+    // Unloads the pictures last drawn before frame number `drawnSince`, and the content's pictures asked for
+    // by another scene load than `sceneLoad`.
+    private void Release(long drawnSince, int sceneLoad = 0)
+    {
         stale.Clear();
         foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.LastUsed > KeepFrames)
+            if (entry.LastUsed < drawnSince || (sceneLoad != 0 && texture.AskedInLoad != 0 && texture.AskedInLoad != sceneLoad))
             {
                 stale.Add(texture);
             }
@@ -41,6 +54,18 @@ internal sealed class TextureCache : IDisposable
             Raylib_cs.Raylib.UnloadTexture(entries[texture].Gpu);
             entries.Remove(texture);
         }
+    }
+
+    /// <summary>How many pictures the GPU holds now, and their pixels.</summary>
+    public (int Count, long Pixels) Held()
+    {
+        long pixels = 0;
+        foreach (var texture in entries.Keys)
+        {
+            pixels += (long)texture.Width * texture.Height;
+        }
+
+        return (entries.Count, pixels);
     }
 
     public uint Get(EngineTexture texture)

@@ -96,6 +96,63 @@ public sealed class RenderingScreenTests
         list.AddQuad(DrawSpace.Screen, order, new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0), color, texture);
 
     [DisplayFact]
+    public void Pictures_of_a_scene_left_behind_are_let_go_and_one_drawn_again_comes_back()
+    {
+        var path = RepositoryPaths.Screenshot("rendering-release-undrawn.png");
+        var runtime = new Runtime(logger: new Logger());
+        var store = new ContentStore(RepositoryPaths.Content, new ComponentRegistry()) { SceneLoad = 1 };
+        var asked = store.Load<Sprite>("sprites/icons/star.png");
+        var left = new Texture(8, 8, "left");
+        left.SetPixels(Enumerable.Repeat(Rgba.White, 64).ToArray());
+        SceneObject? leftObject = null;
+        runtime.Build(() =>
+        {
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = new Vector3(0, 0, -10);
+            eye.AddComponent<Camera>().BackgroundColor = Background;
+            AddSprite("Kept", new Vector3(-1.5f, 2, 0), Sprite.Create(QuadrantTexture(), 64), flipX: false, order: 0);
+            leftObject = AddSprite("Left", new Vector3(0, -1, 0), Sprite.Create(left, 16), flipX: false, order: 1);
+            AddSprite("Asked", new Vector3(1.5f, -3, 0), asked, flipX: false, order: 0);
+        });
+
+        var held = ScreenThread.Run(window =>
+        {
+            using var renderer = new RaylibRenderer(store);
+            var list = new DrawList();
+            void Frame(string? shot = null)
+            {
+                window.BeginFrame(runtime.Screen);
+                runtime.Step();
+                RenderSystem.Build(runtime, list);
+                using var scope = runtime.Enter();
+                renderer.Draw(list, shot);
+            }
+
+            Frame();
+            var all = renderer.Held().Textures;
+
+            // Before the next scene's first frame: the content's pictures it did not ask for go, those made by code stay.
+            store.SceneLoad = 2;
+            renderer.ReleaseNotAskedIn(2);
+            var made = renderer.Held().Textures;
+
+            // After it: what it did not draw goes.
+            leftObject!.SetActive(false);
+            Frame();
+            renderer.ReleaseUndrawn();
+            var drawn = renderer.Held().Textures;
+            leftObject.SetActive(true);
+            Frame(path);
+            return (all, made, drawn, renderer.Held().Textures);
+        });
+
+        Assert.Equal((3, 2, 2, 3), held);
+        var shot = ScreenImage.Load(path);
+        AssertColor(shot, 102, 648, Yellow, "the picture kept on the GPU");
+        AssertColor(shot, 270, 384, Rgba.White, "the picture let go and uploaded again");
+    }
+
+    [DisplayFact]
     public void The_window_publishes_its_size_and_the_pointer_reads_from_the_bottom_left()
     {
         var screen = new ScreenInfo();
@@ -132,7 +189,7 @@ public sealed class RenderingScreenTests
         new SceneObject("Overlay").AddComponent<ScreenItems>().Font = font;
     }
 
-    private static void AddSprite(string name, Vector3 position, Sprite sprite, bool flipX, int order)
+    private static SceneObject AddSprite(string name, Vector3 position, Sprite sprite, bool flipX, int order)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -140,6 +197,7 @@ public sealed class RenderingScreenTests
         renderer.Sprite = sprite;
         renderer.FlipX = flipX;
         renderer.SortingOrder = order;
+        return obj;
     }
 
     /// <summary>Yellow, green, red, blue from the bottom left, so that any flip or offset of the texture shows.</summary>

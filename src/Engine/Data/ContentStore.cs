@@ -128,6 +128,31 @@ public sealed class ContentStore
     /// <exception cref="ContentException">A bad path, a missing file or any of those faults, with its place in the file.</exception>
     public System.Text.Json.JsonDocument ReadJson(string relativePath) => new ContentFile(relativePath).ParseStrict(this);
 
+    /// <summary>
+    /// The scene load under way or last made (the scene manager moves it on before building a scene): each
+    /// picture remembers the load that last asked for it.
+    /// </summary>
+    public int SceneLoad { get; set; }
+
+    /// <summary>
+    /// Lets go of the pixels decoded ahead for pictures that no scene drew and the current scene did not ask
+    /// for: those of the scenes left behind (a panel never opened, a list never shown). The current scene's
+    /// keep theirs, so its hidden panels still show without a wait.
+    /// </summary>
+    public void ForgetPicturesDecodedAhead()
+    {
+        lock (gate)
+        {
+            foreach (var asset in cache.Values)
+            {
+                if (asset is Texture { DecodedAhead: true } texture && texture.AskedInLoad != SceneLoad)
+                {
+                    texture.ForgetDecodedAhead();
+                }
+            }
+        }
+    }
+
     public T Load<T>(string path)
         where T : class => (T)Load(typeof(T), path);
 
@@ -141,7 +166,7 @@ public sealed class ContentStore
         {
             if (cache.TryGetValue((assetType, path), out var known))
             {
-                return known;
+                return Asked(known);
             }
 
             if (!kinds.TryGetValue(assetType, out var load))
@@ -167,12 +192,19 @@ public sealed class ContentStore
             {
                 var asset = load(this, path);
                 cache[(assetType, path)] = asset;
-                return asset;
+                return Asked(asset);
             }
             finally
             {
                 loading.RemoveAt(loading.Count - 1);
             }
         }
+    }
+
+    private object Asked(object asset)
+    {
+        var texture = asset as Texture ?? (asset as Sprite)?.Texture;
+        texture?.AskedInLoad = SceneLoad;
+        return asset;
     }
 }

@@ -60,6 +60,15 @@ public sealed class Texture : IAsset
     /// <summary>Whether the pixels are in memory now (false after a release, until something asks for them).</summary>
     public bool HasPixels => pixels is not null;
 
+    /// <summary>Whether a decoding started ahead holds pixels (or will) that nothing has taken yet.</summary>
+    public bool DecodedAhead => ahead is not null;
+
+    /// <summary>
+    /// The scene load that last asked the content store for this picture (see <see cref="ContentStore.SceneLoad"/>);
+    /// 0 for a texture made by code.
+    /// </summary>
+    public int AskedInLoad { get; internal set; }
+
     /// <summary>Smooth (bilinear) sampling when drawn scaled; off for pixel art.</summary>
     public bool Smooth { get; set; } = true;
 
@@ -148,6 +157,18 @@ public sealed class Texture : IAsset
             {
                 pixels = null;
             }
+        }
+    }
+
+    /// <summary>
+    /// Lets go of pixels decoded ahead that nothing took: a picture of a scene left behind that was never
+    /// drawn. They are read again from the file if it is drawn later.
+    /// </summary>
+    public void ForgetDecodedAhead()
+    {
+        lock (gate)
+        {
+            ahead = null;
         }
     }
 

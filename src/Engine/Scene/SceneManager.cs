@@ -71,6 +71,7 @@ public sealed class SceneManager
         runtime.ReplaceScene();
         ActiveScene = scene;
         LoadCount++;
+        runtime.Content?.SceneLoad = LoadCount;
         try
         {
             runtime.BuildScene(scene);

@@ -96,6 +96,25 @@ public sealed class ContentStoreTests : IDisposable
         Assert.True(drawn.HasPixels, "pixels that code has read stay");
     }
 
+    [Fact]
+    public void PicturesDecodedAheadForASceneLeftBehindAndNeverDrawnAreLetGoTheNewScenesAreKept()
+    {
+        content.Picture("sprites/dot.png").Picture("sprites/left.png").Picture("sprites/both.png");
+        var store = content.Store;
+        store.DecodePicturesAhead = true;
+        store.SceneLoad = 1;
+        var left = store.Load<Sprite>("sprites/left.png").Texture;
+        var both = store.Load<Texture>("sprites/both.png");
+
+        store.SceneLoad = 2;
+        var current = store.Load<Texture>("sprites/dot.png");
+        Assert.Same(both, store.Load<Sprite>("sprites/both.png").Texture);
+        store.ForgetPicturesDecodedAhead();
+
+        Assert.Equal((false, true, true), (left.DecodedAhead, both.DecodedAhead, current.DecodedAhead));
+        Assert.Equal(new Rgba(1, 0, 0, 1), left.GetPixel(0, 0));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
