@@ -128,10 +128,17 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
         foreach (var first in Results.Where(r => r.Strategy is "dome" or "lipped-line" or "cut-bridge" or "bridge" && r.Won))
         {
             var strokes = first.Attempt.Plan.Strokes.Count();
-            var what = $"{Describe(first)}{Stars(first)}";
+            var drawn = first.Attempt.Plan.Strokes.Sum(s => s.Points.Zip(s.Points.Skip(1), Vector2.Distance).Sum());
+            var cut = first.Outcome.InkUsed < drawn * 0.8f;
+            var what = Text($"{Describe(first)} ({(cut ? Text($"cut to {first.Outcome.InkUsed:F1} of {drawn:F1} by a no-ink zone; ") : "")}{first.Outcome.Stars} star{(first.Outcome.Stars == 1 ? "" : "s")})");
             if (strokes < recorded)
             {
                 loose.Add(Text($"{what} wins a level whose recorded win draws {recorded} strokes"));
+            }
+            else if (first.Strategy == "bridge" && cut)
+            {
+                // What was left of it is no bridge over the mechanism: look at what it did.
+                notes.Add($"{what} wins");
             }
             else if (first.Strategy == "bridge" && Strategies.PitOf(Facts) is { } pit && Facts.Pins.Any(p => p.X >= pit.Near - 0.5f && p.X <= pit.Far + 0.5f)
                 && !(Facts.Win?.Strokes.Any(s => s.Points.Min(p => p.X) <= pit.Near + 0.2f && s.Points.Max(p => p.X) >= pit.Far - 0.2f) ?? false))
@@ -209,8 +216,6 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
         "cut-bridge" => $"a line across the rope ({result.Variant})",
         _ => $"one {result.Variant} bridge",
     };
-
-    private static string Stars(AttemptResult result) => Text($" ({result.Outcome.Stars} star{(result.Outcome.Stars == 1 ? "" : "s")})");
 
     /// <summary>A shape level's score of a drawing against its threshold, or that the drawing was not scored (it left the drawing area).</summary>
     private string Score(AttemptResult result) =>

@@ -110,6 +110,27 @@ public sealed class LabTests
         }
     }
 
+    [Theory]
+    [InlineData("the win is a short bar; the bridge spans the pit past the seesaw", false, 1f, "wins past the mechanism in the pit")]
+    [InlineData("a no-ink zone cut the bridge short, and what is left did the work", false, 0.3f, null)]
+    [InlineData("the win is a bridge itself", true, 1f, null)]
+    public void A_plain_bridge_over_a_pit_with_a_hinge_is_loose_unless_the_answer_is_a_bridge(string why, bool winSpans, float drawnShare, string? loose)
+    {
+        var level = new LabLevel(1, 4, LevelType.Vehicle, "levels/mode1/level05.json");
+        IReadOnlyList<Vector2> bridge = [new(-2, -2.9f), new(2, -2.9f)];
+        var win = new Plan([new StrokeStep(winSpans ? bridge : [new(-2.5f, -2.6f), new(-1.2f, -2.6f)], 0.3), new WaitStep(5)]);
+        var facts = new LevelFacts(level, 1, 10, 10, default, [], new Vector2(-4, -2.4f), new Vector2(4, -2), null, null, null, Vector2.Zero, win, null,
+            Pits: [new Pit(-1, 1, -3, -3, -1, 1)], Hinges: [new Vector2(0, -2.5f)]);
+        var report = new LevelReport(level, facts, [
+            new AttemptResult(new Attempt("win-phase", "phase 0", win), new AttemptOutcome(Ending.Win, 3, 1, 10, null, null)),
+            new AttemptResult(new Attempt("bridge", "straight", new Plan([new StrokeStep(bridge, 0.6)])), new AttemptOutcome(Ending.Win, 2, 4 * drawnShare, 10, null, null)),
+        ]);
+
+        var (rating, reasons) = report.Judge();
+        Assert.True((loose is null ? Rating.Fair : Rating.Loose) == rating, $"{why}: {rating} ({string.Join("; ", reasons)})");
+        Assert.True(loose is null || reasons.Any(r => r.Contains(loose, StringComparison.Ordinal)), why);
+    }
+
     public static TheoryData<string, Box[], (float Near, float Far)[]> Grounds() => new()
     {
         { "a pit between two banks, its floor a little narrower", [Ground(-6, -1, -3), Ground(1, 6, -3), Ground(-0.9f, 0.9f, -7)], [(-1, 1)] },
