@@ -196,7 +196,7 @@ public sealed record LevelReport(LabLevel Level, LevelFacts Facts, IReadOnlyList
 
         if (scaled.Where(r => !r.Won).ToList() is { Count: > 0 } larger)
         {
-            notes.Add($"drawn larger the win loses: {string.Join(", ", larger.Select(r => r.Variant))}");
+            notes.Add($"drawn larger the win loses: {string.Join(", ", larger.Select(r => r.Variant + (r.Outcome.InkUsed <= 0 ? " (refused: nothing was drawn)" : r.Outcome.Ending == Ending.None ? " (still undecided)" : "")))}");
         }
 
         // Findings that do not change the rating come last.
