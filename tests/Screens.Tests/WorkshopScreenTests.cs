@@ -49,6 +49,7 @@ public sealed class WorkshopScreenTests : IDisposable
             """);
         game.Shot("workshop-test-play");
         var next = game.WaitForAny(12, "Canvas/CompletePanel/Card/Next", "Canvas/LowStarCompletePanel/Card/Next");
+        Assert.Equal("My level", game.Text(next.Replace("/Next", "/LevelText", StringComparison.Ordinal)));
         game.Run($$"""[ { "click": "{{next}}" }, { "waitFor": { "scene": "workshop" } }, { "wait": 0.2 } ]""");
         editor = Editor(game);
         game.Shot("workshop-won");
@@ -67,6 +68,12 @@ public sealed class WorkshopScreenTests : IDisposable
         Assert.Equal("My level 2", editor.levelName);
         game.Shot("workshop-my-levels");
         Assert.Equal("My level", game.Text("Canvas/MyLevels/Row1/Name"));
+
+        // Esc closes the list and leaves the player at the bench.
+        game.Run("""[ { "key": "Escape" }, { "wait": 0.1 } ]""");
+        Assert.False(game.IsActive("Canvas/MyLevels"), "Esc closes the list");
+        Assert.Same(editor, Editor(game));
+        game.Run("""[ { "click": "Canvas/TopBar/MyLevels" }, { "wait": 0.2 } ]""");
         game.Run("""[ { "click": "Canvas/MyLevels/Row1/Edit" }, { "wait": 0.2 } ]""");
         var reopened = game.Shot("workshop-reopened");
         Assert.Equal(3, editor.Shown.Count);

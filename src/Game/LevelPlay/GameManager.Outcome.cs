@@ -35,10 +35,11 @@ public partial class GameManager
         GameState = GameState.win;
 
         var loader = Live.Is(LevelManager) ? LevelManager : null;
-        if (WorkshopPlay.Of(Runtime) is not null)
+        if (WorkshopPlay.Of(Runtime) is { } play)
         {
-            // A level of the player's own: the panel and its stars, and no progress.
+            // A level of the player's own: the panel and its stars under the level's name, and no progress.
             starsEarned = Live.Is(DrawingManager) ? StarsForInk(DrawingManager.currentInk, DrawingManager.maxInk) : 1;
+            SetCompleteTexts(play.Level.Name);
             LoadedLevel?.RaiseActionOnComplete();
             Invoke(nameof(delayInCompleteLevel), LoadedLevel?.delayInlevelComplete ?? DefaultPanelDelay);
             return;
@@ -304,9 +305,11 @@ public partial class GameManager
     }
 
     public void UpdateTexts() =>
-        SetCompleteTexts(PlayerPrefsManager.Getlevel(Live.Is(LevelManager) ? LevelManager.SelectedMod : 0));
+        SetCompleteTexts(LevelTitle(PlayerPrefsManager.Getlevel(Live.Is(LevelManager) ? LevelManager.SelectedMod : 0)));
 
-    public void UpdateSpecificTexts() => SetCompleteTexts(PlayerPrefsManager.GetSpecificlevel() + 1);
+    public void UpdateSpecificTexts() => SetCompleteTexts(LevelTitle(PlayerPrefsManager.GetSpecificlevel() + 1));
+
+    private static string LevelTitle(int shownLevel) => "Level " + shownLevel.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Offers the level's hint for a rewarded advertisement.</summary>
     [EntryPoint]
@@ -379,7 +382,7 @@ public partial class GameManager
 
     private UIHandler? Panels => Live.Is(uihandle) ? uihandle : null;
 
-    private void SetCompleteTexts(int shownLevel)
+    private void SetCompleteTexts(string level)
     {
         var ui = Panels;
         if (ui is null)
@@ -388,7 +391,6 @@ public partial class GameManager
         }
 
         // Both completion cards show the level and the star total; only one of them opens.
-        var level = "Level " + shownLevel.ToString(CultureInfo.InvariantCulture);
         var total = (StarProgression.Instance is { } stars && stars.IsAlive ? stars.data.obtainedStars : 0).ToString(CultureInfo.InvariantCulture) + "/90 ";
         foreach (var (label, text) in new[] { (ui.currentLevelonLevelComplete, level), (ui.currentLevelonLowStarComplete, level), (ui.starOnComplete, total), (ui.starOnLowStarComplete, total) })
         {

@@ -112,9 +112,17 @@ public sealed partial class WorkshopEditor
             return;
         }
 
-        listPanel = Box(canvas.SceneObject, "MyLevels", new(0, 0), new(1000, 1400), Paper, "panel_large");
+        // The card is drawn solid: the bench showing through it made the rows hard to read.
+        listPanel = Box(canvas.SceneObject, "MyLevels", new(0, 0), new(1000, 1400), Rgba.White, "panel_large");
         Text(listPanel, "Title", new(0, 620), new(900, 90), "My levels", 54);
-        Press(listPanel, "Close", new(-170, -620), new(300, 110), "Close", ShowMyLevels, "button_wide_grey");
+        var close = Press(listPanel, "Close", new(-170, -620), new(300, 110), "Close", ShowMyLevels, "button_wide_grey");
+        if (SceneObject.GetComponent<ShortcutKeys>() is { } keys)
+        {
+            // Esc closes the list before it leaves the workshop; the menu button stays reachable beside it.
+            keys.Back.RemoveAll(b => b is not { IsAlive: true });
+            keys.Back.Insert(0, close);
+        }
+
         Press(listPanel, "New", new(170, -620), new(300, 110), "New level", NewLevel, "button_wide_teal");
         listRows.Clear();
         var entries = folder.List();
