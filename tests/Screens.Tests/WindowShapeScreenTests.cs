@@ -78,6 +78,22 @@ public sealed class WindowShapeScreenTests
             Assert.True(Light(failed) < Light(vehicleLevel!) / 4, $"the margins stay light under the failure panel ({Light(failed)} light pixels, {Light(vehicleLevel!)} in play)");
         }
 
+        // A level chosen by number goes back to the menu from its Next button with the level's banner still
+        // up: the menu's controls stay clear of it too.
+        game.Run("""
+            [ { "click": "Canvas/FailPanel/Card/Home" }, { "waitFor": { "scene": "menu" }, "timeout": 10 },
+              { "click": "Canvas/LevelsButton" }, { "click": "Canvas/LevelsPanel/Pack1/Level01/Open" }, { "waitFor": { "scene": "gameplay" }, "timeout": 10 }, { "wait": 0.5 } ]
+            """);
+        using (game.Runtime.Enter())
+        {
+            GameManager.Instance!.CompleteLevel();
+        }
+
+        complete = game.WaitForAny(10, "Canvas/CompletePanel", "Canvas/LowStarCompletePanel");
+        game.Run($$"""[ { "wait": 0.5 }, { "click": "{{complete}}/Card/Next" }, { "waitFor": { "scene": "menu" }, "timeout": 10 }, { "wait": 0.3 } ]""");
+        game.Shot($"{size}-menu-with-banner");
+        AssertApart(game, "the menu under the banner", "Canvas/Modes/MixMode", "Canvas/LevelsButton", "Canvas/Workshop", "Canvas/Link", Banner);
+
         Assert.Empty(game.Problems);
     }
 
