@@ -238,7 +238,7 @@ internal sealed class GameApp(AppOptions options)
                 }
 
                 renderer.Draw(list, shot);
-                sweep.AfterFrame(runtime, letGoOfLastScene);
+                sweep.AfterFrame(runtime, letGoOfLastScene, renderer.PixelBytesLetGo);
                 if (runtime.QuitRequested)
                 {
                     break;

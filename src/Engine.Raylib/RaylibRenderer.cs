@@ -61,6 +61,12 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
+    /// The bytes of decoded pixels that pictures let go once uploaded, counted up over the run: garbage for
+    /// the collector, in arrays that only a full collection frees.
+    /// </summary>
+    public long PixelBytesLetGo => textures.PixelBytesLetGo;
+
+    /// <summary>
     /// Lets go of the GPU copies of the pictures the last frame did not draw: called on a new scene's first
     /// frame, it drops the scene left behind. A picture drawn again later is uploaded again, its pixels read
     /// again from its file if they were let go.

@@ -56,6 +56,9 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>The bytes of decoded pixels that pictures let go after their upload, counted up over the run.</summary>
+    public long PixelBytesLetGo { get; private set; }
+
     /// <summary>How many pictures the GPU holds now, and their pixels.</summary>
     public (int Count, long Pixels) Held()
     {
@@ -136,7 +139,7 @@ internal sealed class TextureCache : IDisposable
     /// Rows go up in the order the engine keeps them (bottom first), which is where texture coordinate
     /// v = 0 samples. Once the GPU has them, a picture that is only drawn lets its own pixels go.
     /// </summary>
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    private unsafe Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
         fixed (byte* data = texture.Rgba32)
@@ -155,6 +158,11 @@ internal sealed class TextureCache : IDisposable
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         texture.ReleaseAfterUpload();
+        if (!texture.HasPixels)
+        {
+            PixelBytesLetGo += (long)texture.Width * texture.Height * 4;
+        }
+
         return gpu;
     }
 }
