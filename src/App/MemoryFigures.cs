@@ -6,7 +6,8 @@ namespace Inkline.App;
 /// <summary>
 /// Where the process's memory is, as the report's "memory" shows it at the end of a run: the managed heap as
 /// the collector last saw it, the pictures and font atlases the renderer holds (which a software GL driver
-/// keeps in this process's own memory), and the resident size and threads of the process. All sizes in MB.
+/// keeps in this process's own memory), the resident size and threads of the process, and the collections of
+/// the run with the time they paused it. Sizes in MB.
 /// </summary>
 internal static class MemoryFigures
 {
@@ -34,6 +35,10 @@ internal static class MemoryFigures
         }
 
         figures["managedByGenerationMB"] = generations;
+
+        // What the collections of the run cost the game: how many of each generation, and the time paused.
+        figures["collections"] = new JsonArray(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        figures["collectorPausedMs"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1);
         if (held is { } h)
         {
             // Four bytes a pixel for pictures; font atlases are grey and alpha, two.
