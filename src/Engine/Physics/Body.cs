@@ -204,8 +204,19 @@ public sealed class Body : Component
     {
         if (Native is { } body && PolygonGeometry.IsUsable(force))
         {
-            body.ApplyForce(force.ToAether());
+            ApplyAtCentre(body, force);
         }
+    }
+
+    /// <summary>
+    /// Aether's force without a point acts at the body's origin, which for a drawn line is the world's origin,
+    /// far from the line: given there, a push would turn the body. It goes to the centre of mass instead.
+    /// </summary>
+    private static void ApplyAtCentre(AetherBody body, Vector2 force)
+    {
+        var aether = force.ToAether();
+        var centre = body.WorldCenter;
+        body.ApplyForce(ref aether, ref centre);
     }
 
     /// <summary>Back to the colliders' centroid.</summary>
@@ -322,7 +333,7 @@ public sealed class Body : Component
         body.IgnoreGravity = scaled;
         if (scaled && gravityScale != 0 && body.Awake)
         {
-            body.ApplyForce((gravity * (gravityScale * body.Mass)).ToAether());
+            ApplyAtCentre(body, gravity * (gravityScale * body.Mass));
         }
     }
 

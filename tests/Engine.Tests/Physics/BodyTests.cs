@@ -220,6 +220,40 @@ public class BodyTests
         Assert.Equal(once, body.Velocity);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0.5f)]
+    public void ForcesAndScaledGravityActAtTheCentreOfMassAndTurnNothing(bool customCentre, float gravityScale)
+    {
+        // A drawn line's body sits at the world origin, its shape and centre of mass wherever it was drawn.
+        var scene = new PhysicsScene(gravity: gravityScale != 1);
+        SceneObject line = scene.Make("Line", Vector2.Zero, BodyType.Dynamic);
+        using (scene.Runtime.Enter())
+        {
+            var box = line.AddComponent<BoxCollider>();
+            box.Size = new Vector2(2, 0.2f);
+            box.Offset = new Vector2(3, 1);
+        }
+
+        var body = line.GetComponent<Body>()!;
+        body.GravityScale = gravityScale;
+        if (customCentre)
+        {
+            body.CenterOfMass = new Vector2(2.5f, 1);
+        }
+
+        for (var i = 0; i < 25; i++)
+        {
+            body.AddForce(new Vector2(0, 5 * body.Mass));
+            scene.Run(1);
+        }
+
+        Assert.Equal(0, body.AngularVelocity, 3);
+        Assert.Equal(0, line.Transform.Rotation, 3);
+        Assert.Equal(5 * 0.5f * (gravityScale == 1 ? 1 : 1 - (9.81f * gravityScale / 5)), body.Velocity.Y, 2);
+    }
+
     [Fact]
     public void MassSetWhileKinematicHoldsOnceDynamic()
     {

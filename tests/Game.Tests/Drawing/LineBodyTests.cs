@@ -212,6 +212,52 @@ public class LineBodyTests
         Assert.False(drawing.Drawing.blockLine!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_line_drawn_in_a_fans_wind_stays_under_the_pen_and_once_released_is_blown_whole(bool inkRunsOut)
+    {
+        // An updraft of 20 (gravity is 9.81) over the whole middle of the view.
+        var drawing = new PinnedDrawing(extra: _ =>
+        {
+            var fan = new SceneObject("Fan");
+            fan.AddComponent<Body>().BodyType = BodyType.Static;
+            var air = fan.AddComponent<BoxCollider>();
+            air.Size = new Vector2(8, 8);
+            air.IsTrigger = true;
+            fan.AddComponent<WindZone>().acceleration = new Vector2(0, 20);
+        });
+        if (inkRunsOut)
+        {
+            // Enough for a line from -1 to 0.5: the third sample runs it out.
+            drawing.Drawing.maxInk = drawing.Drawing.currentInk = 1.5f;
+        }
+
+        drawing.Press(new Vector2(-1.7f, 0));
+        drawing.MoveFinger(new Vector2(-1.5f, 0));
+        foreach (var x in new[] { -1f, 0f, 1f })
+        {
+            drawing.Sample(new Vector2(x, 0));
+        }
+
+        var stroke = drawing.StrokeObject(0)!;
+        var body = stroke.GetComponent<Body>()!;
+        var (points, mass) = (drawing.Drawing.newVerticies.Count, body.Mass);
+
+        // Half a second with the pen still down, then as long again after it lifts.
+        drawing.Host.Step(30);
+        var held = stroke.Transform.Position.Y;
+        Assert.Equal(inkRunsOut ? BodyType.Dynamic : BodyType.Kinematic, body.BodyType);
+        Assert.Equal((points, mass), (drawing.Drawing.newVerticies.Count, body.Mass));
+        drawing.Release();
+        drawing.Host.Step(30);
+
+        Assert.Equal(BodyType.Dynamic, body.BodyType);
+        Assert.True(inkRunsOut ? held > 0.1f : held == 0, $"{held} up while the pen was down");
+        Assert.True(stroke.Transform.Position.Y > held + 0.1f, $"only {stroke.Transform.Position.Y} up after the release");
+        Assert.Equal(0, stroke.Transform.Rotation, 0.5f);
+    }
+
     [Fact]
     public void Twenty_points_give_a_template_of_mass_one_a_mass_of_twenty_and_the_weighted_midpoint_centre()
     {
