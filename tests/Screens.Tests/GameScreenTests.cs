@@ -33,6 +33,10 @@ public sealed class GameScreenTests
         AssertFace(menu, game.Box("Canvas/Modes/MixMode"), Sunflower, "the third mode's button");
         Assert.True(Share(menu, game.Box("Canvas/Header/Logo"), c => Near(c, Coral, 40)) > 0.05, "the logo is drawn");
 
+        // White words on the grey button made it look switched off; in ink it reads as the live button it is.
+        var inked = Share(menu, DrawnIn(game, "Canvas/LevelsButton/Label"), IsInk);
+        Assert.True(inked > 0.05, $"the level picker's words are written in ink ({inked:P0} of their box)");
+
         game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.2 } ]""");
         var levels = game.Shot("menu-levels");
         var locked = Share(levels, game.Box("Canvas/LevelsPanel/Pack2/Lock"), IsShaded);
