@@ -6,10 +6,7 @@ namespace Inkline.Content.Tests.Levels;
 /// </summary>
 internal static class KnownFailures
 {
-    public static IReadOnlyList<KnownFailure> All { get; } =
-    [
-        new("0/5", "scribbles", "every scribble runs out of ink; once an ink-out stopped building the tangle again in every frame the pen stayed down (piling mass on it), a tangle of its own weight dropped on the seesaw tips it the right way for 2 of 8 seeds"),
-    ];
+    public static IReadOnlyList<KnownFailure> All { get; } = [];
 
     public static KnownFailure? Find(string level, string check) => All.FirstOrDefault(k => k.Level == level && k.Check == check);
 }
