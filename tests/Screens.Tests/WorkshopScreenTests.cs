@@ -69,6 +69,11 @@ public sealed class WorkshopScreenTests : IDisposable
         game.Shot("workshop-my-levels");
         Assert.Equal("My level", game.Text("Canvas/MyLevels/Row1/Name"));
 
+        // The list is a dialog: the tray and the keys under its dim change nothing on the bench.
+        game.Run("""[ { "click": "Canvas/Tray/Item3" }, { "key": "Ctrl+D" }, { "wait": 0.1 } ]""");
+        Drag(game, "Canvas/Tray/Item8", new(0, 2));
+        Assert.Empty(editor.Edits.Level.Props);
+
         // Esc closes the list and leaves the player at the bench.
         game.Run("""[ { "key": "Escape" }, { "wait": 0.1 } ]""");
         Assert.False(game.IsActive("Canvas/MyLevels"), "Esc closes the list");

@@ -10,6 +10,7 @@ public sealed partial class WorkshopEditor
 
     private readonly List<SceneObject> listRows = [];
     private SceneObject? listPanel;
+    private SceneObject? listCover;
     private IReadOnlyList<ScriptStep>? offeredWin;
 
     /// <summary>Plays the level on the bench in the gameplay scene as it starts; the bench is kept as it is for the way back.</summary>
@@ -101,8 +102,7 @@ public sealed partial class WorkshopEditor
     {
         if (listPanel is { IsAlive: true })
         {
-            Destroy(listPanel);
-            listPanel = null;
+            CloseMyLevels();
             return;
         }
 
@@ -111,6 +111,13 @@ public sealed partial class WorkshopEditor
             Say("This game keeps no files; there are no levels of your own.");
             return;
         }
+
+        // The list is a dialog: a dim over the window takes the clicks meant for the bench, the tray and
+        // the top bar, which would otherwise change the level unseen behind the card.
+        listCover = Box(canvas.SceneObject, "MyLevelsCover", Vector2.Zero, Vector2.Zero, Hex("#27324d99"));
+        var coverRect = listCover.GetComponent<RectTransform>()!;
+        (coverRect.AnchorMin, coverRect.AnchorMax) = (Vector2.Zero, Vector2.One);
+        listCover.GetComponent<Image>()!.CoverWindow = true;
 
         // The card is drawn solid: the bench showing through it made the rows hard to read.
         listPanel = Box(canvas.SceneObject, "MyLevels", new(0, 0), new(1000, 1400), Rgba.White, "panel_large");
@@ -216,10 +223,22 @@ public sealed partial class WorkshopEditor
     {
         if (listPanel is { IsAlive: true })
         {
-            Destroy(listPanel);
-            listPanel = null;
+            CloseMyLevels();
             ShowMyLevels();
         }
+    }
+
+    private void CloseMyLevels()
+    {
+        foreach (var shown in new[] { listPanel, listCover })
+        {
+            if (shown is { IsAlive: true })
+            {
+                Destroy(shown);
+            }
+        }
+
+        (listPanel, listCover) = (null, null);
     }
 
     private void Say(string text)

@@ -111,6 +111,12 @@ public sealed partial class WorkshopEditor : Behaviour
             return;
         }
 
+        // The bench waits while the list of levels is open over it.
+        if (listPanel is { IsAlive: true })
+        {
+            return;
+        }
+
         Keys();
         Pointer();
     }
