@@ -39,6 +39,10 @@ internal static class MemoryFigures
         // What the collections of the run cost the game: how many of each generation, and the time paused.
         figures["collections"] = new JsonArray(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         figures["collectorPausedMs"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1);
+
+        // Methods compiled as the game ran (none would be, were all code compiled ahead): their code and the
+        // compiler's own pages count in the resident size.
+        figures["methodsCompiledAtRunTime"] = System.Runtime.JitInfo.GetCompiledMethodCount();
         if (held is { } h)
         {
             // Four bytes a pixel for pictures; font atlases are grey and alpha, two.
