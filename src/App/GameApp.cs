@@ -163,7 +163,7 @@ internal sealed class GameApp(AppOptions options)
         }
 
         lastRunner = runner;
-        memory = MemoryFigures.Take(null);
+        memory = options.Report is null ? null : MemoryFigures.Take(null);
         return runner?.Failed == true ? 1 : 0;
     }
 
@@ -275,7 +275,7 @@ internal sealed class GameApp(AppOptions options)
                 renderer.Draw(list, options.Screenshot);
             }
 
-            memory = MemoryFigures.Take(renderer.Held());
+            memory = options.Report is null ? null : MemoryFigures.Take(renderer.Held());
 
             if (!options.WindowGiven)
             {
