@@ -221,6 +221,10 @@ internal sealed class GameApp(AppOptions options)
 
                 runner?.BeforeFrame();
                 runtime.Step();
+
+                // GL drew the last frame's pixels while it waited for its turn and the game stepped; it goes
+                // on the screen now, one frame behind the game, as a graphics card's queue of frames keeps it.
+                renderer.Show();
                 var building = Stopwatch.GetTimestamp();
                 RenderSystem.Build(runtime, list);
                 if (options.Fps)
@@ -237,12 +241,14 @@ internal sealed class GameApp(AppOptions options)
                     renderer.ReleaseNotAskedIn(content.SceneLoad);
                 }
 
-                renderer.Draw(list, shot);
+                renderer.Submit(list, shot);
                 sweep.AfterFrame(runtime, letGoOfLastScene, renderer.PixelBytesLetGo);
                 if (runtime.QuitRequested)
                 {
                     break;
                 }
+
+                renderer.Pace();
 
                 // A frame's wall time runs from one frame's start to the next, present and wait included;
                 // whatever is not building or the renderer's counts as the update.

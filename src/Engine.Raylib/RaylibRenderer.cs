@@ -27,6 +27,13 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Whether GL blends what is drawn with what lies below (off only for opaque pictures).</summary>
     private bool blending = true;
 
+    /// <summary>A frame went to GL and waits to be shown.</summary>
+    private bool submitted;
+
+    /// <summary>What the frame being paced took to draw and to present so far.</summary>
+    private double drawMs;
+    private double presentMs;
+
     /// <summary>When the last frame's wait ended, on the cadence of 1/60 s (0 before the first frame).</summary>
     private long due;
 
@@ -46,7 +53,7 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public bool FinishBeforePresent { get; set; }
 
-    /// <summary>Where the last frame's time went.</summary>
+    /// <summary>Where the renderer's part of the last paced frame went (from one <see cref="Pace"/> to the next).</summary>
     public DrawTimes LastFrame { get; private set; }
 
     /// <summary>Where the last frame's texts landed, in window pixels from the top left, in drawing order.</summary>
@@ -82,9 +89,22 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Draws one frame and shows it, then waits for the next frame's turn; with
-    /// <paramref name="screenshotPath"/> also saves it as a PNG.
+    /// <paramref name="screenshotPath"/> also saves it as a PNG. A game loop that has work to do meanwhile
+    /// calls the three steps itself: <see cref="Submit"/> the frame, <see cref="Pace"/>, step the game while
+    /// GL draws, <see cref="Show"/> it.
     /// </summary>
     public void Draw(DrawList list, string? screenshotPath = null)
+    {
+        Submit(list, screenshotPath);
+        Show();
+        Pace();
+    }
+
+    /// <summary>
+    /// Hands one frame to GL (with <paramref name="screenshotPath"/> also saves it as a PNG) and lets GL
+    /// draw it while the caller goes on: <see cref="Show"/> puts it on the screen.
+    /// </summary>
+    public void Submit(DrawList list, string? screenshotPath = null)
     {
         ArgumentNullException.ThrowIfNull(list);
         var start = Stopwatch.GetTimestamp();
@@ -151,18 +171,24 @@ public sealed class RaylibRenderer : IDisposable
             SaveScreen(screenshotPath);
         }
 
-        Present(start);
+        Rlgl.DrawRenderBatchActive();
+        GlFinish.Flush();
+        submitted = true;
+        drawMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>
-    /// What Raylib's EndDrawing does (the batch's last flush, the swap, the wait for the frame's turn, the
-    /// window's events), step by step so that each step's time can be told apart. Frames keep a steady
-    /// cadence of 1/60 s rather than each waiting for 1/60 s after the last one's wait, so that the
-    /// timer's slack does not add up from frame to frame; a late frame starts the cadence afresh.
+    /// Shows the frame last submitted, if one waits: the swap of Raylib's EndDrawing, after GL has finished
+    /// the frame when <see cref="FinishBeforePresent"/> asks for it.
     /// </summary>
-    private void Present(long start)
+    public void Show()
     {
-        Rlgl.DrawRenderBatchActive();
+        if (!submitted)
+        {
+            return;
+        }
+
+        var start = Stopwatch.GetTimestamp();
         if (FinishBeforePresent)
         {
             GlFinish.Run();
@@ -170,21 +196,30 @@ public sealed class RaylibRenderer : IDisposable
 
         var drawn = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.SwapScreenBuffer();
-        var swapped = Stopwatch.GetTimestamp();
+        submitted = false;
+        drawMs += Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds;
+        presentMs += Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The rest of Raylib's EndDrawing: waits for the next frame's turn and reads the window's events. Frames
+    /// keep a steady cadence of 1/60 s rather than each waiting for 1/60 s after the last one's wait, so that
+    /// the timer's slack does not add up from frame to frame; a late frame starts the cadence afresh.
+    /// </summary>
+    public void Pace()
+    {
+        var start = Stopwatch.GetTimestamp();
         var period = Stopwatch.Frequency / RaylibWindow.FramesPerSecond;
-        due = due == 0 || swapped > due + period ? swapped : due + period;
-        if (swapped < due)
+        due = due == 0 || start > due + period ? start : due + period;
+        if (start < due)
         {
-            Raylib_cs.Raylib.WaitTime((double)(due - swapped) / Stopwatch.Frequency);
+            Raylib_cs.Raylib.WaitTime((double)(due - start) / Stopwatch.Frequency);
         }
 
         var waited = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.PollInputEvents();
-        var polled = Stopwatch.GetTimestamp();
-        LastFrame = new DrawTimes(
-            Stopwatch.GetElapsedTime(start, drawn).TotalMilliseconds,
-            (Stopwatch.GetElapsedTime(drawn, swapped) + Stopwatch.GetElapsedTime(waited, polled)).TotalMilliseconds,
-            Stopwatch.GetElapsedTime(swapped, waited).TotalMilliseconds);
+        LastFrame = new DrawTimes(drawMs, presentMs + Stopwatch.GetElapsedTime(waited).TotalMilliseconds, Stopwatch.GetElapsedTime(start, waited).TotalMilliseconds);
+        (drawMs, presentMs) = (0, 0);
     }
 
     public void Dispose()
