@@ -119,7 +119,7 @@ internal sealed class GameApp(AppOptions options)
     }
 
     /// <summary>Each key typed or pressed since the last frame, in order: to the keyboard that the workshop reads, and by name to the game's keys.</summary>
-    private static void PressKeys(Runtime runtime)
+    private static void PressKeys(Runtime runtime, RaylibWindow window)
     {
         runtime.Keyboard.ShiftHeld = Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift);
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
@@ -131,7 +131,7 @@ internal sealed class GameApp(AppOptions options)
         {
             var name = ((Raylib_cs.KeyboardKey)code).ToString();
             runtime.Keyboard.Press(name, ctrl: Held(Raylib_cs.KeyboardKey.LeftControl, Raylib_cs.KeyboardKey.RightControl), shift: Held(Raylib_cs.KeyboardKey.LeftShift, Raylib_cs.KeyboardKey.RightShift));
-            Keys.PressNamed(runtime, name);
+            Keys.PressNamed(runtime, name, window.ToggleFullScreen);
         }
     }
 
@@ -217,7 +217,7 @@ internal sealed class GameApp(AppOptions options)
             while (!window.ShouldClose)
             {
                 window.BeginFrame(runtime.Screen);
-                PressKeys(runtime);
+                PressKeys(runtime, window);
 
                 runner?.BeforeFrame();
                 runtime.Step();

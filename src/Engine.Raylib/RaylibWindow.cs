@@ -3,8 +3,10 @@ using Raylib_cs;
 namespace Inkline.Engine.Raylib;
 
 /// <summary>
-/// The game's window: portrait by default, resizable, high-density aware, with its own icon. F11 switches
-/// between the window and borderless full screen. Escape belongs to the game, not to closing the window.
+/// The game's window: portrait by default, resizable, high-density aware, with its own icon.
+/// <see cref="ToggleFullScreen"/> switches between the window and borderless full screen (the game calls it
+/// for F11, unless a key button of the preferences takes that press). Escape belongs to the game, not to
+/// closing the window.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -85,16 +87,18 @@ public sealed class RaylibWindow : IDisposable
 
     public int RenderHeight => closed ? 0 : Raylib_cs.Raylib.GetRenderHeight();
 
-    /// <summary>Call once a frame before the runtime steps: handles F11 and publishes the render size.</summary>
+    /// <summary>Between the window and borderless full screen.</summary>
+    public void ToggleFullScreen()
+    {
+        ObjectDisposedException.ThrowIf(closed, this);
+        Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Call once a frame before the runtime steps: publishes the render size.</summary>
     public void BeginFrame(ScreenInfo screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
         ObjectDisposedException.ThrowIf(closed, this);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
-        }
-
         screen.Width = Math.Max(1, RenderWidth);
         screen.Height = Math.Max(1, RenderHeight);
         if (!IsFullScreen)

@@ -63,11 +63,18 @@ public sealed class PreferencesCardTests
         Assert.True(session.IsActive("Canvas/SettingPanel/Preferences"));
         Assert.Equal("Esc", Label(session, $"{Card}/Back/Button/Label"));
 
+        // F11 is refused while a button waits, and the refused press switches nothing.
+        var fullScreen = 0;
         session.Run($$"""[ { "click": "{{Card}}/Back/Button" } ]""");
+        Keys.PressNamed(session.Runtime, "F11", () => fullScreen++);
+        session.Game.Host.Step();
+        Assert.Equal((0, "F11 switches full screen; choose another key for Back."), (fullScreen, Label(session, $"{Card}/Message")));
         Keys.PressNamed(session.Runtime, "Q");
         session.Game.Host.Step();
         Assert.Equal("Q", Label(session, $"{Card}/Back/Button/Label"));
 
+        Keys.PressNamed(session.Runtime, "F11", () => fullScreen++);
+        Assert.Equal(1, fullScreen);
         Keys.PressNamed(session.Runtime, "Q");
         session.Game.Host.Step();
         Assert.False(session.IsActive("Canvas/SettingPanel/Preferences"));
