@@ -58,18 +58,29 @@ public sealed class SystemUrlOpener : IUrlOpener
         return info;
     }
 
-    private static bool Start(ProcessStartInfo info)
+    /// <summary>
+    /// Starts the opener. A desktop without one (no xdg-open installed) is not a fault of the game: that
+    /// gives one warning that names the program tried and the address, and the game goes on as before.
+    /// </summary>
+    internal static bool Start(ProcessStartInfo info)
     {
-        Log.Info($"Opening {info.ArgumentList[0]}");
+        var url = info.ArgumentList[0];
         try
         {
             using var process = Process.Start(info);
-            return process is not null;
+            if (process is not null)
+            {
+                Log.Info($"Opening {url} with {info.FileName}");
+                return true;
+            }
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Error($"Could not open {info.ArgumentList[0]}: {e.Message}");
+            Log.Warning($"No browser opened for {url}: {info.FileName} could not be started ({e.Message})");
             return false;
         }
+
+        Log.Warning($"No browser opened for {url}: {info.FileName} started nothing");
+        return false;
     }
 }

@@ -56,4 +56,23 @@ public sealed class SystemUrlOpenerTests
         Assert.Empty(info.Arguments);
         Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer.exe" });
     }
+
+    [Fact]
+    public void A_desktop_without_the_opener_program_gives_one_warning_naming_what_was_tried()
+    {
+        var host = new HeadlessHost();
+        var info = SystemUrlOpener.StartInfo(new Uri("https://example.com/page"));
+        info.FileName = "inkline-missing-opener";
+
+        bool opened;
+        using (host.Runtime.Enter())
+        {
+            opened = SystemUrlOpener.Start(info);
+        }
+
+        Assert.False(opened);
+        Assert.Empty(host.Log.Texts(LogLevel.Error));
+        var line = Assert.Single(host.Log.Texts(LogLevel.Warning));
+        Assert.StartsWith("No browser opened for https://example.com/page: inkline-missing-opener could not be started (", line);
+    }
 }
