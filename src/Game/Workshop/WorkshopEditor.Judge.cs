@@ -29,6 +29,12 @@ public sealed partial class WorkshopEditor
             return;
         }
 
+        if (edits.Level.Missing() is { } missing)
+        {
+            Say(missing);
+            return;
+        }
+
         byte[] text;
         try
         {

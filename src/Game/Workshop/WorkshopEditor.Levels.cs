@@ -59,6 +59,12 @@ public sealed partial class WorkshopEditor
 
     private void Play(PlayerLevel level)
     {
+        if (level.ToWorkshop().Missing() is { } missing)
+        {
+            Say(missing);
+            return;
+        }
+
         Bench = (edits, levelName);
         Log.Info($"Workshop: playing {level.Name}");
         SetBanner(true);

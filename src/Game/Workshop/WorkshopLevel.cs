@@ -31,6 +31,27 @@ public sealed class WorkshopLevel
     /// <summary>The strokes and waits of a won test play, in world units; empty while none was kept.</summary>
     public List<ScriptStep> Win { get; } = [];
 
+    /// <summary>
+    /// What the level lacks to be played as its kind (a character to keep safe, a car and a flag to drive
+    /// to), said as the workshop tells its maker; null when it has it all.
+    /// </summary>
+    public string? Missing()
+    {
+        bool Has(params string[] kinds) => Props.Exists(p => kinds.Contains(Path.GetFileNameWithoutExtension(p.Template)));
+        return Kind switch
+        {
+            LevelType.SaveCharacter when !Has("character", "character_armed") => "A rescue level needs a character to keep safe: place one from the tray.",
+            LevelType.Vehicle => (Has("car"), Has("flag")) switch
+            {
+                (false, false) => "A drive level needs a car and a flag: place them from the tray.",
+                (false, true) => "A drive level needs a car: place one from the tray.",
+                (true, false) => "A drive level needs a flag for the car to reach: place one from the tray.",
+                _ => null,
+            },
+            _ => null,
+        };
+    }
+
     public WorkshopLevel Clone()
     {
         var copy = new WorkshopLevel { Kind = Kind, Budget = Budget, Strokes = Strokes, Countdown = Countdown, Objective = Objective, Background = Background };

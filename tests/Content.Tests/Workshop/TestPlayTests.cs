@@ -71,4 +71,45 @@ public sealed class TestPlayTests
             """);
         Assert.Equal(GameState.win, GameManager.Instance!.GameState);
     }
+
+    [Theory]
+    [InlineData(LevelType.SaveCharacter, "", "A rescue level needs a character to keep safe: place one from the tray.")]
+    [InlineData(LevelType.SaveCharacter, "rock", "A rescue level needs a character to keep safe: place one from the tray.")]
+    [InlineData(LevelType.Vehicle, "character", "A drive level needs a car and a flag: place them from the tray.")]
+    [InlineData(LevelType.Vehicle, "flag", "A drive level needs a car: place one from the tray.")]
+    [InlineData(LevelType.Vehicle, "car", "A drive level needs a flag for the car to reach: place one from the tray.")]
+    public void A_level_without_what_its_kind_needs_says_what_is_missing_instead_of_playing_or_judging(LevelType kind, string prop, string missing)
+    {
+        var session = new PlayerSession(store => store.SetInt("panelShow", 1));
+        var judge = new CountingJudge();
+        LevelJudges.Provide(session.Runtime, judge);
+        session.Run("""[ { "waitFor": { "scene": "menu" } }, { "click": "Canvas/Workshop" }, { "waitFor": { "scene": "workshop" } } ]""");
+        var editor = Editor(session);
+        editor.Edits.Set(l => l.Kind = kind);
+        editor.Edits.Place("templates/props/ground_10.json", new(0, -5));
+        if (prop.Length > 0)
+        {
+            editor.Edits.Place($"templates/props/{prop}.json", new(0, -1.5f));
+        }
+
+        session.Run("""[ { "key": "T" }, { "wait": 0.5 } ]""");
+        Assert.Equal(("workshop", missing), (session.Runtime.Scenes.ActiveSceneName, Status(session)));
+
+        session.Run("""[ { "click": "Canvas/Status/Judge" }, { "wait": 0.2 } ]""");
+        Assert.Equal((0, missing), (judge.Judged, Status(session)));
+    }
+
+    private sealed class CountingJudge : ILevelJudge
+    {
+        public int Judged { get; private set; }
+
+        public LevelJudgement Judge(string file, Action<int, int> progress, CancellationToken cancel)
+        {
+            Judged++;
+            return new LevelJudgement("fair", []);
+        }
+    }
+
+    private static string Status(PlayerSession session) =>
+        ObjectPath.Resolve(session.Runtime, "Canvas/Status/Line")!.GetComponent<Label>()!.Text;
 }
