@@ -16,6 +16,9 @@ public sealed class RaylibRenderer : IDisposable
     private const int ChunkTriangles = 1024;
     private const float LineHeight = 1.2f;
 
+    /// <summary>How far a text's backing reaches past its letters, to each side, in font sizes (half that above and below).</summary>
+    private const float BackingPad = 0.18f;
+
     private readonly TextureCache textures = new();
     private readonly FontCache fonts;
     private readonly TextLayout layout = new();
@@ -412,8 +415,10 @@ public sealed class RaylibRenderer : IDisposable
             layout.Layout(item.Text, font, max.X - min.X, item.Wrap);
             height = size + ((layout.Lines.Count - 1) * size * LineHeight);
 
-            // A text grown for the player's text size gives back only what it needs to stay in its box.
-            if (smallest <= 0 || size <= smallest || Fits(layout.Lines, height, max - min))
+            // A text grown for the player's text size gives back only what it needs to stay in its box
+            // with room around it: its backing above and below, and as much again as the backing to
+            // either side, so that it never fills a box, or the round ends of a button, edge to edge.
+            if (smallest <= 0 || size <= smallest || Fits(layout.Lines, height, max - min - new Vector2(4 * BackingPad * size, BackingPad * size)))
             {
                 break;
             }
@@ -438,15 +443,17 @@ public sealed class RaylibRenderer : IDisposable
             _ => max.X - line.Width,
         };
 
-        // Every line's backing goes down before any text, so that no box covers the line above.
+        // Every line's backing goes down before any text, so that no box covers the line above. The last
+        // line's backing ends with its letters, not with the spacing a next line would have.
         if (item.Backing.A > 0)
         {
-            var pad = size * 0.18f;
+            var pad = size * BackingPad;
             for (var i = 0; i < lines.Count; i++)
             {
                 if (lines[i].Width > 0)
                 {
-                    Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(LineX(lines[i]) - pad, top + (i * step) - (pad * 0.5f), lines[i].Width + (2 * pad), step + pad), item.Backing.ToRaylib());
+                    var tall = (i < lines.Count - 1 ? step : size) + pad;
+                    Raylib_cs.Raylib.DrawRectangleRec(new Rectangle(LineX(lines[i]) - pad, top + (i * step) - (pad * 0.5f), lines[i].Width + (2 * pad), tall), item.Backing.ToRaylib());
                 }
             }
         }

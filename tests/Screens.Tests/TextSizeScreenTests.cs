@@ -24,7 +24,7 @@ public sealed class TextSizeScreenTests
         var name = $"text/{width}x{height}";
 
         game.Run("""[ { "waitFor": { "scene": "menu" }, "timeout": 20 }, { "wait": 0.3 } ]""");
-        Assert.True(Check(game, $"{name}-menu", "Canvas"), $"{name}: no button of the menu grew at 150 %");
+        Assert.True(Check(game, $"{name}-menu", "Canvas", "Canvas/Modes/SaveMode/Level", "Canvas/Modes/DriveMode/Level"), $"{name}: no button of the menu grew at 150 %");
         game.Run("""[ { "click": "Canvas/LevelsButton" }, { "wait": 0.3 } ]""");
         Check(game, $"{name}-levels", "Canvas/LevelsPanel");
         game.Run("""[ { "click": "Canvas/LevelsPanel/Close" }, { "click": "Canvas/Header/Settings" }, { "click": "Canvas/SettingPanel/Card/Preferences" }, { "wait": 0.3 } ]""");
@@ -42,9 +42,12 @@ public sealed class TextSizeScreenTests
     }
 
     /// <summary>Shoots the screen in every look and checks the texts and buttons under <paramref name="root"/>; whether any button grew at 150 %.</summary>
-    private static bool Check(GameScreens game, string name, string root)
+    /// <param name="grownLabels">Labels that have the room to grow at 150 %, and must.</param>
+    private static bool Check(GameScreens game, string name, string root, params string[] grownLabels)
     {
         var sizes = new Dictionary<int, float>();
+        var laidOut = new Dictionary<string, float>();
+        var grown = new Dictionary<int, float>();
         var areas = new Dictionary<int, float>();
         var layered = new HashSet<(string, string)>();
         var faults = new List<string>();
@@ -57,7 +60,7 @@ public sealed class TextSizeScreenTests
             Assert.True(texts.Count >= 2, $"{name}: {texts.Count} texts found");
             var frame = game.Runtime.Screen.Frame;
             var (top, bottom) = (game.Runtime.Screen.Height - frame.YMax, game.Runtime.Screen.Height - frame.YMin);
-            foreach (var (path, text) in texts)
+            foreach (var (path, text, _, _) in texts)
             {
                 if (!(text.Left >= frame.XMin - 1 && text.Right <= frame.XMax + 1 && text.Top >= top - 1 && text.Bottom <= bottom + 1))
                 {
@@ -69,13 +72,29 @@ public sealed class TextSizeScreenTests
             {
                 for (var j = i + 1; j < texts.Count; j++)
                 {
-                    if (Overlap(texts[i].Text, texts[j].Text))
+                    // In high contrast each text sits on a backing that reaches past its letters.
+                    if (Overlap(contrast ? Backing(texts[i].Text) : texts[i].Text, contrast ? Backing(texts[j].Text) : texts[j].Text))
                     {
                         faults.Add($"{name} at {size} %{(contrast ? ", high contrast" : "")}: {texts[i].Path} '{texts[i].Text.Text}' overlaps {texts[j].Path} '{texts[j].Text.Text}'");
                     }
                 }
             }
 
+            // A text that grew past its size as laid out keeps room in its box, and grew only as far as that room allows.
+            foreach (var (path, text, boxWidth, boxHeight) in texts)
+            {
+                if (size == 100)
+                {
+                    laidOut[path] = text.Size;
+                }
+                else if (laidOut.TryGetValue(path, out var own) && text.Size > own * 1.02f
+                    && (boxWidth - (text.Right - text.Left) < (0.6f * text.Size) - 1 || boxHeight - (text.Bottom - text.Top) < (0.15f * text.Size) - 1))
+                {
+                    faults.Add($"{name} at {size} %{(contrast ? ", high contrast" : "")}: {path} '{text.Text}' grew to fill its box ({text.Right - text.Left}x{text.Bottom - text.Top} at {text.Size} in {boxWidth}x{boxHeight}, {own} laid out)");
+                }
+            }
+
+            grown[size] = texts.Where(t => grownLabels.Contains(t.Path)).Sum(t => t.Text.Size);
             sizes[size] = texts.Sum(t => t.Text.Size);
             var look = $"{name} at {size} %{(contrast ? ", high contrast" : "")}";
             var buttons = Buttons(game, root);
@@ -97,7 +116,7 @@ public sealed class TextSizeScreenTests
                     pairs.Add((buttons[i].Path, buttons[j].Path, Overlap((buttons[i].Left, buttons[i].Top, buttons[i].Right, buttons[i].Bottom), (buttons[j].Left, buttons[j].Top, buttons[j].Right, buttons[j].Bottom))));
                 }
 
-                foreach (var (path, text) in texts.Where(t => t.Path != buttons[i].Path && !t.Path.StartsWith(buttons[i].Path + "/", StringComparison.Ordinal)))
+                foreach (var (path, text, _, _) in texts.Where(t => t.Path != buttons[i].Path && !t.Path.StartsWith(buttons[i].Path + "/", StringComparison.Ordinal)))
                 {
                     pairs.Add((buttons[i].Path, path, Overlap((buttons[i].Left, buttons[i].Top, buttons[i].Right, buttons[i].Bottom), (text.Left, text.Top, text.Right, text.Bottom))));
                 }
@@ -118,6 +137,7 @@ public sealed class TextSizeScreenTests
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         Assert.True(sizes[150] > sizes[125] && sizes[125] > sizes[100], $"{name}: the texts drew at {sizes[100]}, {sizes[125]} and {sizes[150]} in all");
+        Assert.True(grownLabels.Length == 0 || grown[150] > grown[100] * 1.1f, $"{name}: {string.Join(", ", grownLabels)} drew at {grown[100]} and {grown[150]} in all");
         Assert.True(areas[150] >= areas[125] && areas[125] >= areas[100], $"{name}: the buttons covered {areas[100]}, {areas[125]} and {areas[150]} px² in all");
         return areas[150] > areas[100] * 1.01f;
     }
@@ -146,9 +166,9 @@ public sealed class TextSizeScreenTests
         a.Left < b.Right - 2 && b.Left < a.Right - 2 && a.Top < b.Bottom - 2 && b.Top < a.Bottom - 2;
 
     /// <summary>The drawn text of every active label under the root that shows something.</summary>
-    private static List<(string Path, DrawnText Text)> Texts(GameScreens game, string root)
+    private static List<(string Path, DrawnText Text, float Width, float Height)> Texts(GameScreens game, string root)
     {
-        var found = new List<(string, DrawnText)>();
+        var found = new List<(string, DrawnText, float, float)>();
         var height = game.Runtime.Screen.Height;
         var top = ObjectPath.Resolve(game.Runtime, root);
         Assert.True(top is not null, root);
@@ -165,11 +185,14 @@ public sealed class TextSizeScreenTests
             var (y0, y1) = (height - corners.Max(c => c.Y), height - corners.Min(c => c.Y));
             var drawn = game.DrawnTexts.Where(t => t.Text == label.Text && Within((t.Left + t.Right) / 2, x0, x1) && Within((t.Top + t.Bottom) / 2, y0, y1)).ToList();
             Assert.True(drawn.Count > 0, $"{PathOf(label.SceneObject)} '{label.Text}' was not drawn in its box");
-            found.Add((PathOf(label.SceneObject), drawn[0]));
+            found.Add((PathOf(label.SceneObject), drawn[0], x1 - x0, y1 - y0));
         }
 
         return found;
     }
+
+    private static DrawnText Backing(DrawnText t) =>
+        t with { Left = t.Left - (0.18f * t.Size), Right = t.Right + (0.18f * t.Size), Top = t.Top - (0.09f * t.Size), Bottom = t.Bottom + (0.09f * t.Size) };
 
     private static bool Within(float v, float min, float max) => v >= min - 1 && v <= max + 1;
 
