@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The window's frame time with 50 drawn lines at rest, read from the App's own report: a player's level
-# (50 lines allowed, ink 3000, a ground) opened from the menu (Workshop → Levels → Play), 50 strokes drawn
+# (50 lines allowed, ink 3000, a ground, a character at the edge, as a rescue level needs one to be played)
+# opened from the menu (Workshop → Levels → Play), 50 strokes drawn
 # one after another, then the pile left to rest while the frames are counted.
 #   bench/Window/lines50.sh [APP_DIR] [SECONDS] [RUNS]
 # APP_DIR holds a Release build of the App (default: src/App/bin/Release/net10.0); SECONDS is the run's
@@ -24,7 +25,8 @@ cat > "$work/levels/Fifty lines.json" <<'LEVEL'
   "level": { "name": "Fifty lines",
     "components": [ { "type": "levelPrefabdata", "TimeCount": 250, "NoOfMoves": 50, "maxink": 3000, "Objective": "Pile them up." } ],
     "children": [ { "template": "templates/props/background_meadow.json", "name": "Background" },
-                  { "template": "templates/props/ground_10.json", "name": "Ground", "position": [0, -7] } ] } }
+                  { "template": "templates/props/ground_10.json", "name": "Ground", "position": [0, -7] },
+                  { "template": "templates/props/character.json", "name": "Character", "position": [4.5, -3.5] } ] } }
 LEVEL
 
 # Five columns of short wavy strokes, each dropped from one of three heights; then 6 s for the pile to settle.
