@@ -203,7 +203,7 @@ public partial class DrawingManager
         if (colliderType == ColliderTypeChoices.Edge_Collider && newVerticies.Count > 0)
         {
             var offset = ClonePosition2;
-            if (!IsWayClear(newVerticies[^1] + offset, release + offset))
+            if (!CanPassWhenDraw(newVerticies[^1] + offset, release + offset))
             {
                 release = newVerticies[^1];
             }

@@ -130,11 +130,11 @@ public partial class DrawingManager : Behaviour
     /// <summary>The pass test's hits, refilled for every sample rather than made anew.</summary>
     private readonly List<RaycastHit> passHits = [];
 
-    /// <summary>Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no forbidden tag.</summary>
-    public bool CanPassWhenDraw(Vec2 begin, Vec2 end) => IsWayClear(begin, end);
-
-    /// <summary>The pass test itself: asked of every sample and of a stroke's release point.</summary>
-    private bool IsWayClear(Vec2 begin, Vec2 end)
+    /// <summary>
+    /// Whether a segment from <paramref name="begin"/> to <paramref name="end"/> crosses no earlier stroke and no
+    /// forbidden tag: asked of every sample and of a stroke's release point.
+    /// </summary>
+    public bool CanPassWhenDraw(Vec2 begin, Vec2 end)
     {
         var drawingLayer = Physics.NameToLayer(drawingLayerName);
         var way = end - begin;
